@@ -1,0 +1,9 @@
+namespace ThirdWheel.Engine;
+
+/// <summary>Severity of a debug log line.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

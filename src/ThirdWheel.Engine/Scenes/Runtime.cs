@@ -1,0 +1,230 @@
+namespace ThirdWheel.Engine;
+
+/// <summary>
+/// Owns the scene list, the loaded scene's objects, the clock and the services, and steps one
+/// frame at a time. The most recently created runtime is <see cref="Current"/>.
+/// </summary>
+public sealed partial class Runtime
+{
+    [ThreadStatic] private static Runtime? current;
+
+    private readonly List<GameObject> roots = [];
+    private readonly List<Component> components = [];
+    private readonly List<Component> spawnQueue = [];
+    private readonly List<GameObject> destroyObjects = [];
+    private readonly List<Component> destroyComponents = [];
+    private readonly Dictionary<Type, FrameSystem> systems = [];
+    private readonly List<FrameSystem>[] systemsByPhase;
+    private int deferSpawnDepth;
+    private int pendingSceneLoad = -1;
+
+    public Runtime(IReadOnlyList<SceneDefinition>? scenes = null, PrefsStore? prefs = null)
+    {
+        Scenes = scenes ?? [];
+        Prefs = prefs ?? new MemoryPrefs();
+        Invoker = new Invoker(Clock);
+        systemsByPhase = new List<FrameSystem>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < systemsByPhase.Length; i++) systemsByPhase[i] = [];
+        current = this;
+    }
+
+    /// <summary>The runtime most recently created or stepped on this thread.</summary>
+    public static Runtime? Current => current;
+
+    /// <summary>The build list.</summary>
+    public IReadOnlyList<SceneDefinition> Scenes { get; }
+
+    /// <summary>Number of scenes in the build list.</summary>
+    public int SceneCount => Scenes.Count;
+
+    /// <summary>Build index of the loaded scene, -1 before the first load.</summary>
+    public int ActiveSceneIndex { get; private set; } = -1;
+
+    /// <summary>Set when a scene load has been requested and not yet applied.</summary>
+    public bool IsSceneLoadPending => pendingSceneLoad >= 0;
+
+    /// <summary>How many scenes have been built since start.</summary>
+    public int SceneLoadCount { get; private set; }
+
+    public Clock Clock { get; } = new();
+
+    public Rng Random { get; } = new();
+
+    public InputSnapshot Input { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public DebugLog Log { get; } = new();
+
+    public PrefsStore Prefs { get; }
+
+    public Invoker Invoker { get; }
+
+    /// <summary>The window host, or null when headless.</summary>
+    public IFrameHost? Host { get; set; }
+
+    /// <summary>Root objects in creation order.</summary>
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    internal List<Routine> Routines { get; } = [];
+
+    /// <summary>Components alive in the runtime, in creation order.</summary>
+    public IReadOnlyList<Component> AllComponents => components;
+
+    /// <summary>The subsystem of type T, created and registered on first use.</summary>
+    public T System<T>() where T : FrameSystem, new()
+    {
+        if (systems.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = new T { Runtime = this };
+        systems[typeof(T)] = made;
+        systemsByPhase[(int)made.Phase].Add(made);
+        return made;
+    }
+
+    /// <summary>The subsystem of type T if it has been created.</summary>
+    public T? TryGetSystem<T>() where T : FrameSystem => systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Makes this the runtime that <see cref="Current"/> returns.</summary>
+    public void MakeCurrent() => current = this;
+
+    // ---- scenes -----------------------------------------------------------------------------
+
+    /// <summary>Builds scene <paramref name="buildIndex"/> now (start-up, tests). Later loads go through <see cref="LoadScene"/>.</summary>
+    public void StartScene(int buildIndex)
+    {
+        MakeCurrent();
+        ApplySceneLoad(buildIndex);
+    }
+
+    /// <summary>Requests a scene load; it happens at the end of this frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= Scenes.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"The build list has {Scenes.Count} scenes.");
+        pendingSceneLoad = buildIndex;
+    }
+
+    /// <summary>Marks a root object (and its subtree) to survive scene loads.</summary>
+    public void MarkPersistent(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        var root = go.Transform;
+        while (root.Parent != null) root = root.Parent;
+        SetPersistent(root);
+    }
+
+    private static void SetPersistent(Transform t)
+    {
+        t.GameObject.IsPersistent = true;
+        t.GameObject.SceneIndex = -1;
+        foreach (var c in t.Children) SetPersistent(c);
+    }
+
+    private void ApplySceneLoad(int buildIndex)
+    {
+        foreach (var root in roots.ToList())
+            if (!root.IsPersistent) DestroyNow(root);
+        FinishDestroy();
+        foreach (var s in systems.Values) s.OnSceneUnloaded();
+        ActiveSceneIndex = buildIndex;
+        SceneLoadCount++;
+        using (DeferSpawn())
+            Scenes[buildIndex].Build(this);
+    }
+
+    /// <summary>Queues <c>onSpawn</c> of components created inside the scope until it ends.</summary>
+    public IDisposable DeferSpawn()
+    {
+        deferSpawnDepth++;
+        return new SpawnScope(this);
+    }
+
+    private sealed class SpawnScope(Runtime runtime) : IDisposable
+    {
+        private bool done;
+
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            runtime.deferSpawnDepth--;
+            if (runtime.deferSpawnDepth == 0) runtime.FlushSpawns();
+        }
+    }
+
+    private void FlushSpawns()
+    {
+        // onSpawn may create further components; they are spawned in the same pass.
+        for (var i = 0; i < spawnQueue.Count; i++) Spawn(spawnQueue[i]);
+        spawnQueue.Clear();
+    }
+
+    internal void RegisterRoot(GameObject go)
+    {
+        if (go.SceneIndex < 0 && !go.IsPersistent) go.SceneIndex = ActiveSceneIndex;
+        roots.Add(go);
+    }
+
+    internal void UnregisterRoot(GameObject go) => roots.Remove(go);
+
+    internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
+
+    internal void RegisterComponent(Component c)
+    {
+        components.Add(c);
+        if (deferSpawnDepth > 0) spawnQueue.Add(c);
+        else Spawn(c);
+    }
+
+    private static void Spawn(Component c)
+    {
+        if (c.Spawned || c.IsDestroyed) return;
+        c.Spawned = true;
+        c.onSpawn();
+    }
+
+    // ---- destruction ------------------------------------------------------------------------
+
+    internal void RequestDestroy(GameObject go)
+    {
+        if (go.IsPendingDestroy) return;
+        go.IsPendingDestroy = true;
+        destroyObjects.Add(go);
+    }
+
+    internal void RequestDestroy(Component c)
+    {
+        if (c.PendingDestroy) return;
+        c.PendingDestroy = true;
+        destroyComponents.Add(c);
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var child in go.Transform.Children.ToList()) DestroyNow(child.GameObject);
+        foreach (var c in go.Components.ToList()) DestroyComponent(c, detach: false);
+        go.IsDestroyed = true;
+        if (go.Transform.Parent is { } p) p.RemoveChildOnDestroy(go.Transform);
+        else roots.Remove(go);
+    }
+
+    private void DestroyComponent(Component c, bool detach)
+    {
+        if (c.IsDestroyed) return;
+        try { c.onDestroyed(); }
+        finally
+        {
+            c.IsDestroyed = true;
+            c.StopRoutinesOnDestroy();
+            if (detach) c.GameObject.DetachDestroyed(c);
+        }
+    }
+
+    private void FinishDestroy()
+    {
+        components.RemoveAll(static c => c.IsDestroyed);
+        Routines.RemoveAll(static r => !r.IsRunning);
+        Invoker.DropDead();
+    }
+}

@@ -1,0 +1,10 @@
+namespace ThirdWheel.Engine;
+
+/// <summary>A preference store that lives in memory only (tests, benchmarks).</summary>
+public sealed class MemoryPrefs : PrefsStore
+{
+    /// <summary>How many times the store was flushed.</summary>
+    public int SaveCount { get; private set; }
+
+    protected override void Save() => SaveCount++;
+}

@@ -1,0 +1,62 @@
+namespace ThirdWheel.Engine.Tweening;
+
+/// <summary>Advances every running tween once per frame with the game clock's delta.</summary>
+public sealed class TweenRunner : FrameSystem
+{
+    private readonly List<Tween> active = [];
+    private readonly List<Tween> added = [];
+
+    public override FramePhase Phase => FramePhase.Tweens;
+
+    /// <summary>Tweens running now (including ones started this frame).</summary>
+    public int ActiveCount => active.Count + added.Count;
+
+    internal void Add(Tween t) => added.Add(t);
+
+    internal static void Detach(Tween t)
+    {
+        var runner = Runtime.Current?.TryGetSystem<TweenRunner>();
+        if (runner is null) return;
+        runner.active.Remove(t);
+        runner.added.Remove(t);
+    }
+
+    /// <summary>Kills every tween owned by <paramref name="owner"/> (or by its transform/object).</summary>
+    public int Kill(object owner, bool complete = false)
+    {
+        var n = 0;
+        foreach (var list in new[] { active, added })
+            foreach (var t in list.ToList())
+                if (t.IsActive && Owns(owner, t.Owner)) { t.Kill(complete); n++; }
+        return n;
+    }
+
+    private static bool Owns(object owner, object? tweenOwner) => tweenOwner is not null && (ReferenceEquals(owner, tweenOwner)
+        || (owner is Transform tr && ReferenceEquals(tr.GameObject, tweenOwner))
+        || (owner is Component c && ReferenceEquals(c.GameObject, tweenOwner)));
+
+    public override void Run()
+    {
+        if (added.Count > 0)
+        {
+            active.AddRange(added);
+            added.Clear();
+        }
+        var dt = Runtime.Clock.DeltaTime;
+        var anyDone = false;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var t = active[i];
+            var alive = t is Sequence s ? s.Advance(dt) : t.Update(dt);
+            if (!alive) anyDone = true;
+        }
+        if (anyDone) active.RemoveAll(static t => !t.IsActive);
+    }
+
+    public override void OnSceneUnloaded()
+    {
+        // Tweens of persistent objects keep running; the rest died with their owners.
+        active.RemoveAll(static t => !t.OwnerAlive);
+        added.RemoveAll(static t => !t.OwnerAlive);
+    }
+}

@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using ThirdWheel.Engine;
+global using ThirdWheel.Engine.Tweening;
