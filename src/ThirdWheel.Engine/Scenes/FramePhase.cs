@@ -15,6 +15,8 @@ public enum FramePhase
     Particles,
     /// <summary>10: the virtual cameras drive the real camera.</summary>
     Cameras,
+    /// <summary>After particles, before cameras: platform service stand-ins (SDK callbacks, the haptic screen shake).</summary>
+    Services,
 }
 
 /// <summary>An Engine subsystem that the runtime steps once per frame in its phase.</summary>

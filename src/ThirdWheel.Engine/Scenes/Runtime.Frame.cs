@@ -13,7 +13,7 @@ public sealed partial class Runtime
     /// <item>Routines resume; timed calls by name fire.</item>
     /// <item>Tweens advance.</item>
     /// <item>Animation controllers advance and pose the rigs.</item>
-    /// <item><c>onLateTick</c>; then particles simulate.</item>
+    /// <item><c>onLateTick</c>; then particles simulate; then the service stand-ins (SDK callbacks, haptic shake).</item>
     /// <item>Cameras: the highest-priority virtual camera drives the real camera.</item>
     /// <item>Render (host), <c>onDebugGui</c>, present; end-of-frame routine waits resume.</item>
     /// <item>End of frame: destroyed objects are removed, a requested scene load happens, dirty prefs are written.</item>
@@ -35,6 +35,7 @@ public sealed partial class Runtime
         }
         LateTick();
         if (!Clock.Paused) RunPhase(FramePhase.Particles);
+        RunPhase(FramePhase.Services);
         RunPhase(FramePhase.Cameras);
         Host?.Render(this);
         DebugGui();

@@ -58,6 +58,9 @@ public sealed partial class Runtime
 
     public PrefsStore Prefs { get; }
 
+    /// <summary>Where the platform service stand-ins record their calls (the game's event log, a test's list).</summary>
+    public Services.IEventRecorder Events { get; set; } = Services.NullEventRecorder.Instance;
+
     public Invoker Invoker { get; }
 
     /// <summary>The window host, or null when headless.</summary>
