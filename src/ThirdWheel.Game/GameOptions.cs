@@ -1,0 +1,38 @@
+using ThirdWheel.Game.KorvexGames;
+
+namespace ThirdWheel.Game;
+
+/// <summary>How to start the game: where its files live, the remote configuration, the seed, the ads fill and the first scene.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Folder of prefs.json, events.jsonl and game.log.</summary>
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+
+    /// <summary>The remote configuration file; null reads remote-config.json in the data directory when it exists.</summary>
+    public string? RemoteConfigPath { get; init; }
+
+    /// <summary>Seed of the shared random generator; null leaves it unseeded.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The advertisement fill.</summary>
+    public AdsMode Ads { get; init; } = AdsMode.Realistic;
+
+    /// <summary>Build index to start at; null starts at the entry scene.</summary>
+    public int? StartScene { get; init; }
+
+    /// <summary>The authored content folder; null finds content/ beside the program or above it.</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>Number of level scenes in the build list.</summary>
+    public int LevelCount { get; init; } = GameScenes.BuiltInLevelCount;
+
+    /// <summary>$XDG_DATA_HOME/third-wheel, else ~/.local/share/third-wheel.</summary>
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "third-wheel");
+    }
+}

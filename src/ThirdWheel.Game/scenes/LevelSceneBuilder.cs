@@ -1,0 +1,25 @@
+namespace ThirdWheel.Game;
+
+/// <summary>
+/// Builds a level scene: one setup per subsystem, always in this order, each adding its objects
+/// and components to the context. No component is spawned until the whole build has finished,
+/// so a later setup may fill fields of components an earlier one created.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    /// <summary>Builds level <paramref name="levelIndex"/> (0 for the first level scene) into <paramref name="runtime"/>.</summary>
+    public static LevelSceneContext Build(Runtime runtime, int levelIndex, object? level)
+    {
+        var ctx = new LevelSceneContext(runtime, levelIndex, level);
+        using (runtime.DeferSpawn())
+        {
+            // Level flow and screens: game manager, playlist, panels, start area.
+            FlowSceneSetup.Build(ctx);
+            // Running, characters, cameras.
+            // Gates, relationship, collectables.
+            // Ending, level content, scenery.
+            // Reward screen, shop.
+        }
+        return ctx;
+    }
+}
