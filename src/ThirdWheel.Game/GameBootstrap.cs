@@ -25,7 +25,9 @@ public static class GameBootstrap
 
         var early = new List<string>();
         var prefs = new FilePrefs(Path.Combine(data, PrefsFileName), early.Add);
-        var scenes = GameScenes.Create(options.LevelCount);
+        // Bad level files stop the start here, with a message naming the file and the field.
+        var levels = LevelLoader.LoadBuildList(Path.Combine(ContentPaths.Directory, "levels"));
+        var scenes = GameScenes.Create(levels);
         var runtime = new Runtime(scenes, prefs);
         AttachLogFile(runtime, Path.Combine(data, LogFileName));
         foreach (var w in early) runtime.Log.Warning(w);
@@ -33,6 +35,7 @@ public static class GameBootstrap
 
         if (options.Seed is { } seed) runtime.Random.Seed(seed);
         EventLog.Active = new EventLog(Path.Combine(data, EventsFileName));
+        runtime.Events = EventLog.Active;
         PublisherConfig.Current = PublisherConfig.Load(ContentPaths.File("publisher.json"));
         var remote = options.RemoteConfigPath ?? Path.Combine(data, RemoteConfigFileName);
         RemoteConfig.Load(options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);

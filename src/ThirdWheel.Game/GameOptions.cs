@@ -23,9 +23,6 @@ public sealed record GameOptions
     /// <summary>The authored content folder; null finds content/ beside the program or above it.</summary>
     public string? ContentDirectory { get; init; }
 
-    /// <summary>Number of level scenes in the build list.</summary>
-    public int LevelCount { get; init; } = GameScenes.BuiltInLevelCount;
-
     /// <summary>$XDG_DATA_HOME/third-wheel, else ~/.local/share/third-wheel.</summary>
     public static string DefaultDataDirectory()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ThirdWheel.Engine.Services;
 
 namespace ThirdWheel.Game;
 
@@ -61,7 +62,7 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
             50 => attributionToken50,
             _ => null,
         };
-        if (token != null) TrackAttribution(token);
+        if (token != null) Runtime.System<AttributionSdk>().TrackEvent(token);
         LoadStage(currentLevelIndex, GetActivePlaylist());
     }
 
@@ -129,8 +130,6 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
     }
 
     private List<int> GetActivePlaylist() => useRecurring ? recurringPlaylist : staticPlaylist;
-
-    private static void TrackAttribution(string token) => EventLog.Active.Record("Attribution.TrackEvent", token, GetTotalStagePlayedCount(), null);
 
     private static string Token(int milestone) =>
         PublisherConfig.Current.AttributionTokens.TryGetValue(milestone, out var t) ? t : "";

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ThirdWheel.Engine.Services;
 
 namespace ThirdWheel.Game;
 
@@ -87,10 +88,40 @@ public sealed class Analytics : Component
     {
         if (instance != this) return;
         Log("Initialising the social SDK.");
-        Invoke(nameof(AfterSocialInit), 0f);
+        var social = Social;
+        if (social.IsInitialized)
+        {
+            Log("The social SDK is already initialised.");
+            Invoke(nameof(AfterSocialInit), 0f);
+            return;
+        }
+        social.Init(OnSocialInitComplete);
     }
 
+    private void OnSocialInitComplete()
+    {
+        if (!this.IsAlive()) return;
+        if (Social.IsInitialized)
+        {
+            Invoke(nameof(AfterSocialInit), 0f);
+            return;
+        }
+        // Start-up goes on without the social SDK: its app events are simply not sent.
+        Log("The social SDK failed to initialise; starting without it.");
+        Invoke(nameof(DelayedStartWithoutSocial), 0f);
+    }
+
+    private void DelayedStartWithoutSocial() => BeginGame();
+
     private void AfterSocialInit()
+    {
+        var social = Social;
+        social.SetAdvertiserTrackingEnabled(true);
+        social.ActivateApp();
+        BeginGame();
+    }
+
+    private void BeginGame()
     {
         DebugLogs.Info("(Analytics) Begin game.");
         Runtime.Screen.VSyncCount = 0;
@@ -128,15 +159,24 @@ public sealed class Analytics : Component
 
     private IEnumerator<Wait> WaitRoutine()
     {
-        while (SplashScreenController.instance is not { splashScreenReady: true }) yield return Wait.NextFrame;
+        while (SplashScreenController.instance is { splashScreenReady: false }) yield return Wait.NextFrame;
         StartupComplete = true;
         LevelPlaylistManager.instance?.LoadLastStagePlayed();
     }
 
+    protected override void onAppPause(bool paused)
+    {
+        if (paused || instance != this || !Social.IsInitialized) return;
+        Social.ActivateApp();
+        Log("App resumed; activation reported to the social SDK.");
+    }
+
+    private SocialSdk Social => Runtime.System<SocialSdk>();
+
     private static void SocialEvent(string name, KeyValuePair<string, object?>[] parameters)
     {
-        EventLog.Active.Record("Social.LogAppEvent", name, null, null);
-        _ = parameters;
+        var social = instance?.Social;
+        if (social is { IsInitialized: true }) social.LogAppEvent(name, null, parameters);
     }
 
     private static void Log(string msg)

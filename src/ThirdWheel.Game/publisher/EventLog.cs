@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using ThirdWheel.Engine.Services;
 
 namespace ThirdWheel.Game;
 
@@ -10,7 +11,7 @@ namespace ThirdWheel.Game;
 /// directory. Writing never throws; when the file cannot be written the log says so once and the
 /// game plays on.
 /// </summary>
-public sealed class EventLog
+public sealed class EventLog : IEventRecorder
 {
     private static EventLog active = new(null);
 
@@ -38,7 +39,17 @@ public sealed class EventLog
     public IReadOnlyList<string> Lines => memory ?? (IReadOnlyList<string>)[];
 
     /// <summary>Appends one entry; <paramref name="parameters"/> may be null.</summary>
-    public void Record(string call, string? type, int? level, Params? parameters)
+    public void Record(string call, string? type, int? level, Params? parameters) => Record(call, type, level, parameters?.Entries);
+
+    /// <summary>Appends a platform service call (social SDK, attribution SDK, haptics).</summary>
+    public void Record(ServiceEvent serviceEvent)
+    {
+        if (serviceEvent is null) return;
+        Record(serviceEvent.Service + "." + serviceEvent.Call, serviceEvent.Name, null, serviceEvent.Parameters);
+    }
+
+    /// <summary>Appends one entry with its parameters in order.</summary>
+    public void Record(string call, string? type, int? level, IReadOnlyList<KeyValuePair<string, object?>>? parameters)
     {
         string line;
         try
@@ -62,7 +73,7 @@ public sealed class EventLog
         }
     }
 
-    private static string Format(string call, string? type, int? level, Params? parameters)
+    private static string Format(string call, string? type, int? level, IReadOnlyList<KeyValuePair<string, object?>>? parameters)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream))
@@ -76,7 +87,7 @@ public sealed class EventLog
             else
             {
                 w.WriteStartObject("params");
-                foreach (var (k, v) in parameters.Entries)
+                foreach (var (k, v) in parameters)
                 {
                     switch (v)
                     {

@@ -10,15 +10,22 @@ public static class GameScenes
     public const int IntegrationSceneIndex = 1;
     public const int FirstLevelSceneIndex = 2;
 
-    /// <summary>How many level scenes a build has when no level list is given.</summary>
+    /// <summary>How many level scenes a build list made without level files has (tests).</summary>
     public const int BuiltInLevelCount = 3;
+
+    /// <summary>The build list with one level scene per level of <paramref name="levels"/>, in play order.</summary>
+    public static IReadOnlyList<SceneDefinition> Create(IReadOnlyList<LevelData> levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        return Create(levels.Count, r => levels[r]);
+    }
 
     /// <summary>
     /// The build list with <paramref name="levelCount"/> level scenes. <paramref name="levelData"/>
     /// gives the authored data of level r (0 for the first level scene); it is called when that
     /// scene is built.
     /// </summary>
-    public static IReadOnlyList<SceneDefinition> Create(int levelCount = BuiltInLevelCount, Func<int, object?>? levelData = null)
+    public static IReadOnlyList<SceneDefinition> Create(int levelCount = BuiltInLevelCount, Func<int, LevelData?>? levelData = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(levelCount);
         var list = new List<SceneDefinition>(levelCount + FirstLevelSceneIndex)

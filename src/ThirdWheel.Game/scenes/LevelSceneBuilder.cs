@@ -8,7 +8,7 @@ namespace ThirdWheel.Game;
 public static class LevelSceneBuilder
 {
     /// <summary>Builds level <paramref name="levelIndex"/> (0 for the first level scene) into <paramref name="runtime"/>.</summary>
-    public static LevelSceneContext Build(Runtime runtime, int levelIndex, object? level)
+    public static LevelSceneContext Build(Runtime runtime, int levelIndex, LevelData? level)
     {
         var ctx = new LevelSceneContext(runtime, levelIndex, level);
         using (runtime.DeferSpawn())

@@ -10,7 +10,7 @@ public sealed class LevelSceneContext
     private readonly Dictionary<Type, Component> components = [];
     private readonly Dictionary<string, GameObject> objects = new(StringComparer.Ordinal);
 
-    public LevelSceneContext(Runtime runtime, int levelIndex, object? level)
+    public LevelSceneContext(Runtime runtime, int levelIndex, LevelData? level)
     {
         Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         LevelIndex = levelIndex;
@@ -25,11 +25,8 @@ public sealed class LevelSceneContext
     /// <summary>Build index of the scene being built.</summary>
     public int BuildIndex => LevelIndex + GameScenes.FirstLevelSceneIndex;
 
-    /// <summary>The level's authored data (the level file), or null for a built-in level.</summary>
-    public object? Level { get; }
-
-    /// <summary>The level data as <typeparamref name="T"/>, or null.</summary>
-    public T? LevelAs<T>() where T : class => Level as T;
+    /// <summary>The level's authored data (its level file), or null when the build list was made without level files (tests).</summary>
+    public LevelData? Level { get; }
 
     /// <summary>The scene's root objects created through <see cref="CreateRoot"/>, in order.</summary>
     public IReadOnlyList<GameObject> Roots => roots;
