@@ -1,0 +1,351 @@
+using System.Numerics;
+
+namespace ThirdWheel.Engine.UI;
+
+/// <summary>
+/// Lays out every canvas and routes the pointer to UI elements (frame phase UiEvents).
+/// <para>
+/// Layout: canvases are fitted to the window, rect transforms follow their anchors, canvas
+/// group alphas multiply down, and the graphics are listed in drawing order (<see cref="DrawList"/>)
+/// for the host. The host calls <see cref="UpdateLayout"/> again just before drawing, so tweens of
+/// the same frame show.
+/// </para>
+/// <para>
+/// Pointer: a press goes to the topmost graphic under it that is a raycast target and not under a
+/// non-blocking canvas group; nothing behind it gets the press. From there up the hierarchy, the
+/// first object with an <c>onPress</c> hook gets <c>onPress</c>, the first with <c>onDrag</c> or
+/// <c>onDragEnd</c> hooks gets the drag, and the first selectable (button, dropdown) gets the click.
+/// Once the pointer has moved <see cref="DragThreshold"/> pixels from the press, a drag starts:
+/// <c>onDrag</c> every frame the pointer moves, <c>onDragEnd</c> on release, and no click. Without
+/// a drag, a release over the pressed selectable clicks it. A full-screen raycast image on a
+/// canvas with a high <see cref="Canvas.sortingOrder"/> swallows every UI press below it (what
+/// the advertising overlays use); code that reads the raw pointer checks <see cref="IsPointerOverUi"/>
+/// or <see cref="InputBlocked"/>.
+/// </para>
+/// </summary>
+public sealed class UiSystem : FrameSystem
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> sorted = [];
+    private readonly List<Graphic> drawList = [];
+    private readonly List<Graphic> raycastList = [];
+    private readonly List<Selectable> selectables = [];
+    private readonly List<object> inputBlockers = [];
+    private readonly PointerEventData eventData = new();
+
+    private GameObject? pressObject;
+    private GameObject? dragObject;
+    private Selectable? pressSelectable;
+    private bool gesture;
+    private Vector2 lastPosition;
+
+    public override FramePhase Phase => FramePhase.UiEvents;
+
+    /// <summary>Measures label text; the host sets the real font's measurer.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = FallbackTextMeasurer.Instance;
+
+    /// <summary>Pixels the pointer must move from the press before a drag starts.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>Increments with every layout pass.</summary>
+    public int LayoutStamp { get; private set; }
+
+    /// <summary>Every visible graphic of the last layout, in drawing order (back to front).</summary>
+    public IReadOnlyList<Graphic> DrawList => drawList;
+
+    /// <summary>The root canvases of the last layout, in drawing order.</summary>
+    public IReadOnlyList<Canvas> Canvases => sorted;
+
+    /// <summary>True from a press that hit a UI element until its release.</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>True while an overlay (an advertisement) has asked for the pointer to be ignored by the game.</summary>
+    public bool InputBlocked => inputBlockers.Count > 0;
+
+    /// <summary>The pointer data of the current gesture.</summary>
+    public PointerEventData CurrentPointer => eventData;
+
+    /// <summary>Marks the raw pointer as taken by <paramref name="owner"/> until <see cref="ReleaseInput"/>.</summary>
+    public void BlockInput(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (!inputBlockers.Contains(owner)) inputBlockers.Add(owner);
+    }
+
+    public void ReleaseInput(object owner) => inputBlockers.Remove(owner);
+
+    internal void Register(Canvas c)
+    {
+        if (!canvases.Contains(c)) canvases.Add(c);
+    }
+
+    internal void Unregister(Canvas c) => canvases.Remove(c);
+
+    public override void OnSceneUnloaded()
+    {
+        canvases.RemoveAll(static c => c.IsDestroyed);
+        CancelGesture();
+    }
+
+    public override void Run()
+    {
+        UpdateLayout();
+        RoutePointer();
+        var dt = Runtime.Clock.UnscaledDeltaTime;
+        for (var i = 0; i < selectables.Count; i++) selectables[i].AdvanceLook(dt);
+    }
+
+    // ---- layout ------------------------------------------------------------------------------
+
+    /// <summary>Lays out every active root canvas and rebuilds the drawing and hit lists.</summary>
+    public void UpdateLayout()
+    {
+        LayoutStamp++;
+        drawList.Clear();
+        raycastList.Clear();
+        selectables.Clear();
+        SortCanvases();
+        for (var i = 0; i < sorted.Count; i++) LayoutCanvas(sorted[i]);
+    }
+
+    private void SortCanvases()
+    {
+        sorted.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+            // Insertion sort keeps creation order among equals and allocates nothing.
+            var at = sorted.Count;
+            while (at > 0 && Before(c, sorted[at - 1])) at--;
+            sorted.Insert(at, c);
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b)
+    {
+        var ao = a.renderMode == CanvasRenderMode.ScreenSpaceOverlay;
+        var bo = b.renderMode == CanvasRenderMode.ScreenSpaceOverlay;
+        if (ao != bo) return !ao;
+        return a.sortingOrder < b.sortingOrder;
+    }
+
+    private void LayoutCanvas(Canvas canvas)
+    {
+        var size = canvas.ComputeSize(out var scale);
+        canvas.ApplyLayout(size, scale);
+        var screen = Runtime.Screen;
+        var m = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(screen.Width * 0.5f, screen.Height * 0.5f);
+        var go = canvas.GameObject;
+        var rt = go.GetComponent<RectTransform>();
+        rt?.SetLayout(m, size, LayoutStamp);
+        var pivot = new Vector2(0.5f);
+        var alpha = 1f;
+        var blocks = true;
+        var interactable = true;
+        VisitComponents(go, ref alpha, ref blocks, ref interactable, m, out _);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) LayoutNode(children[i], m, size, pivot, alpha, blocks, interactable);
+    }
+
+    private void LayoutNode(Transform t, Matrix3x2 parentM, Vector2 parentSize, Vector2 parentPivot, float alpha, bool blocks, bool interactable)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        RectTransform? rt = null;
+        Selectable? sel = null;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (rt is null && c is RectTransform r) rt = r;
+            else if (sel is null && c is Selectable s && s.Enabled) sel = s;
+        }
+        Vector2 size, pivot;
+        if (rt != null)
+        {
+            rt.Sync(parentSize, parentPivot);
+            size = rt.SizeIn(parentSize);
+            pivot = rt.pivot;
+        }
+        else
+        {
+            size = parentSize;
+            pivot = parentPivot;
+        }
+        var lp = t.LocalPosition;
+        var ls = t.LocalScale;
+        var press = sel?.VisualScale ?? 1f;
+        var local = Matrix3x2.CreateScale(ls.X * press, ls.Y * press);
+        var turned = Vector3.Transform(Vector3.UnitX, t.LocalRotation);
+        if (MathF.Abs(turned.Y) > 1e-6f) local *= Matrix3x2.CreateRotation(MathF.Atan2(turned.Y, turned.X));
+        local *= Matrix3x2.CreateTranslation(lp.X, lp.Y);
+        var m = local * parentM;
+        rt?.SetLayout(m, size, LayoutStamp);
+        VisitComponents(go, ref alpha, ref blocks, ref interactable, m, out _);
+        if (sel != null)
+        {
+            sel.SetGroupsAllow(interactable);
+            selectables.Add(sel);
+            if (sel.ResolveTargetGraphic() is { } g) g.SetSelectableTint(sel.CurrentTint);
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) LayoutNode(children[i], m, size, pivot, alpha, blocks, interactable);
+    }
+
+    private void VisitComponents(GameObject go, ref float alpha, ref bool blocks, ref bool interactable, in Matrix3x2 m, out bool any)
+    {
+        any = false;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not CanvasGroup g || g.IsDestroyed || !g.Enabled) continue;
+            if (g.ignoreParentGroups) { alpha = 1; blocks = true; interactable = true; }
+            alpha *= Math.Clamp(g.alpha, 0f, 1f);
+            blocks &= g.blocksRaycasts;
+            interactable &= g.interactable;
+        }
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic gr || gr.IsDestroyed || !gr.Enabled) continue;
+            any = true;
+            gr.SetLayout(alpha, LayoutStamp);
+            drawList.Add(gr);
+            if (gr.raycastTarget && blocks) raycastList.Add(gr);
+        }
+    }
+
+    // ---- pointer -----------------------------------------------------------------------------
+
+    /// <summary>The topmost raycast target under a screen point (pixels, origin bottom-left), or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        for (var i = raycastList.Count - 1; i >= 0; i--)
+        {
+            var g = raycastList[i];
+            if (g.IsDestroyed || !g.IsActiveAndEnabled) continue;
+            if (g.GameObject.GetComponent<RectTransform>() is { } rt && rt.ContainsScreenPoint(screenPoint)) return g;
+        }
+        return null;
+    }
+
+    private void RoutePointer()
+    {
+        var input = Runtime.Input;
+        var pos = input.PointerPosition;
+        if (input.PointerPressed) BeginGesture(pos);
+        if (!gesture) return;
+
+        if (input.PointerHeld || input.PointerReleased)
+        {
+            eventData.Delta = pos - lastPosition;
+            eventData.Position = pos;
+            if (!eventData.Dragging && dragObject.IsAlive() && Vector2.Distance(pos, eventData.PressPosition) >= DragThreshold)
+            {
+                eventData.Dragging = true;
+                if (pressSelectable != null) pressSelectable.SetHeld(false);
+                Deliver(dragObject, Hook.Drag);
+            }
+            else if (eventData.Dragging && eventData.Delta != Vector2.Zero && dragObject.IsAlive())
+            {
+                Deliver(dragObject, Hook.Drag);
+            }
+            else if (!eventData.Dragging && pressSelectable.IsAlive())
+            {
+                pressSelectable.SetHeld(input.PointerHeld && IsOver(pressSelectable, pos));
+            }
+            lastPosition = pos;
+        }
+
+        if (input.PointerReleased || !input.PointerHeld)
+        {
+            if (eventData.Dragging)
+            {
+                if (dragObject.IsAlive()) Deliver(dragObject, Hook.DragEnd);
+            }
+            else if (pressSelectable.IsAlive() && pressSelectable.IsActiveAndEnabled && IsOver(pressSelectable, pos))
+            {
+                pressSelectable.Click();
+            }
+            CancelGesture();
+        }
+    }
+
+    private void BeginGesture(Vector2 pos)
+    {
+        CancelGesture();
+        var hit = Raycast(pos);
+        eventData.Position = pos;
+        eventData.PressPosition = pos;
+        eventData.Delta = Vector2.Zero;
+        eventData.Dragging = false;
+        lastPosition = pos;
+        if (hit is null) { eventData.PointerPress = null; return; }
+        gesture = true;
+        IsPointerOverUi = true;
+        pressObject = FindUp(hit.GameObject, Hook.Press);
+        dragObject = FindUp(hit.GameObject, Hook.Drag | Hook.DragEnd);
+        pressSelectable = FindSelectable(hit.GameObject);
+        eventData.PointerPress = pressObject ?? pressSelectable?.GameObject ?? hit.GameObject;
+        if (pressSelectable != null) pressSelectable.SetHeld(true);
+        if (pressObject != null) Deliver(pressObject, Hook.Press);
+    }
+
+    private void CancelGesture()
+    {
+        if (pressSelectable.IsAlive()) pressSelectable.SetHeld(false);
+        gesture = false;
+        IsPointerOverUi = false;
+        pressObject = null;
+        dragObject = null;
+        pressSelectable = null;
+        eventData.Dragging = false;
+    }
+
+    /// <summary>Whether the pointer is over the selectable: the topmost hit is it or one of its descendants.</summary>
+    private bool IsOver(Selectable s, Vector2 pos)
+    {
+        var hit = Raycast(pos);
+        return hit != null && hit.Transform.IsChildOf(s.Transform);
+    }
+
+    private static Selectable? FindSelectable(GameObject from)
+    {
+        for (var t = from.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Selectable s && !s.IsDestroyed && s.Enabled) return s;
+        }
+        return null;
+    }
+
+    private static GameObject? FindUp(GameObject from, Hook hooks)
+    {
+        for (var t = from.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (!comps[i].IsDestroyed && (HookTable.Of(comps[i].GetType()) & hooks) != 0) return t.GameObject;
+        }
+        return null;
+    }
+
+    private void Deliver(GameObject target, Hook hook)
+    {
+        var comps = target.Components;
+        var count = comps.Count;
+        for (var i = 0; i < count && i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || (HookTable.Of(c.GetType()) & hook) == 0) continue;
+            switch (hook)
+            {
+                case Hook.Press: c.onPress(eventData); break;
+                case Hook.Drag: c.onDrag(eventData); break;
+                case Hook.DragEnd: c.onDragEnd(eventData); break;
+            }
+        }
+    }
+}
