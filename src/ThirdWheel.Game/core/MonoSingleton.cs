@@ -10,10 +10,13 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
     private static T? registered;
 
     /// <summary>The registered instance, or null when none is registered or it was destroyed.</summary>
-    public static T? instance => registered.IsAlive() ? registered : null;
+    public static T? instance => Live(registered) ? registered : null;
 
     /// <summary>True when an instance is registered and alive.</summary>
-    public static bool HasInstance => registered.IsAlive();
+    public static bool HasInstance => Live(registered);
+
+    // An instance left behind by an earlier runtime (one test after another) counts as absent too.
+    private static bool Live(T? c) => c.IsAlive() && c.GameObject.Runtime == Runtime.Current;
 
     protected override void onSpawn()
     {

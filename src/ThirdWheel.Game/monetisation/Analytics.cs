@@ -22,7 +22,7 @@ public sealed class Analytics : Component
     private bool startupContinued;
 
     /// <summary>The live reporter, or null.</summary>
-    public static Analytics? instance => current.IsAlive() ? current : null;
+    public static Analytics? instance => current.IsAlive() && current.Runtime == Runtime.Current ? current : null;
 
     /// <summary>Set once the start-up chain has asked for the last stage played.</summary>
     public bool StartupComplete { get; private set; }

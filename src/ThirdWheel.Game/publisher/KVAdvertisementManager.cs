@@ -155,7 +155,7 @@ public sealed class KVAdvertisementManager
         Record("showInterstitial", null);
     }
 
-    public bool isRewardedVideoAvailable() => IsInitialized && Overlay == KVAdOverlayKind.None && Settings.RewardedAvailable;
+    public bool isRewardedVideoAvailable() => IsInitialized && Settings.RewardedAvailable;
 
     /// <summary>Plays a rewarded video; its result comes through <see cref="rewardedAdResultCallback"/>.</summary>
     public void showRewardedVideo()
@@ -167,6 +167,8 @@ public sealed class KVAdvertisementManager
             pendingFailTimer = 0f;
             return;
         }
+        // A request while a video is already playing joins that video: its one result answers it.
+        if (Overlay == KVAdOverlayKind.RewardedVideo) return;
         RewardedShown++;
         Open(KVAdOverlayKind.RewardedVideo);
     }

@@ -1,3 +1,4 @@
+using ThirdWheel.Engine;
 using ThirdWheel.Game.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.Flow;
