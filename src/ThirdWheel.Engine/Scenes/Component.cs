@@ -156,9 +156,8 @@ public abstract class Component
     public static T Instantiate<T>(T template, Transform? parent = null) where T : Component
     {
         ArgumentNullException.ThrowIfNull(template);
-        var copy = template.Runtime.Instantiate(template.GameObject, parent);
-        var index = template.GameObject.Components.ToList().IndexOf(template);
-        return (T)copy.Components[index];
+        var (_, map) = template.Runtime.InstantiateWithMap(template.GameObject, parent);
+        return (T)map[template];
     }
 
     internal void StopRoutinesOnDestroy()

@@ -22,7 +22,7 @@ public sealed partial class Runtime
     public void Step(float dt)
     {
         MakeCurrent();
-        Clock.Advance(dt);
+        Clock.Advance(FixedStep ?? dt);
         RunPhase(FramePhase.UiEvents);
         RunPhase(FramePhase.Physics);
         ReadyAndTick();
@@ -43,6 +43,9 @@ public sealed partial class Runtime
         if (!Clock.Paused) ResumeRoutines(endOfFrame: true);
         EndOfFrame();
     }
+
+    /// <summary>Steps one frame of <see cref="FixedStep"/> (or <see cref="DefaultFixedStep"/> when none is set).</summary>
+    public void Step() => Step(FixedStep ?? DefaultFixedStep);
 
     private void RunPhase(FramePhase phase)
     {

@@ -11,10 +11,15 @@ public sealed partial class Runtime
     /// Deep-copies <paramref name="template"/> and its subtree: names, layers, active flags, local
     /// placement and every component with its field values. References to objects, transforms or
     /// components inside the subtree (also inside lists and arrays) point to the copies; other
-    /// references are shared. Events are not copied. The copies' <c>onSpawn</c> runs before this returns.
+    /// references are shared. Lists, arrays, dictionaries and sets are copied, so a copy never
+    /// changes its template's collections. Delegates are not copied. The copies' <c>onSpawn</c> runs
+    /// before this returns (or, inside a scene build, when the build finishes).
     /// Under a given parent the copy keeps the template's local position, rotation and scale.
     /// </summary>
-    public GameObject Instantiate(GameObject template, Transform? parent = null)
+    public GameObject Instantiate(GameObject template, Transform? parent = null) => InstantiateWithMap(template, parent).Copy;
+
+    /// <summary>Instantiates and also returns the map from each original (object, transform, component) to its copy.</summary>
+    internal (GameObject Copy, Dictionary<object, object> Map) InstantiateWithMap(GameObject template, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(template);
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -25,7 +30,7 @@ public sealed partial class Runtime
             foreach (var (from, to) in map)
                 if (from is Component fc) CopyFields(fc, (Component)to, map);
         }
-        return copy;
+        return (copy, map);
     }
 
     private GameObject CloneTree(GameObject src, Transform? parent, Dictionary<object, object> map)
@@ -45,7 +50,8 @@ public sealed partial class Runtime
             map[c] = cc;
             go.Attach(cc);
         }
-        foreach (var child in src.Transform.Children) CloneTree(child.GameObject, go.Transform, map);
+        foreach (var child in src.Transform.Children)
+            if (!child.GameObject.IsDestroyed) CloneTree(child.GameObject, go.Transform, map);
         return go;
     }
 
@@ -53,7 +59,24 @@ public sealed partial class Runtime
     {
         to.Enabled = from.Enabled;
         foreach (var f in FieldsOf(from.GetType()))
-            f.SetValue(to, Remap(f.GetValue(from), map));
+        {
+            var value = f.GetValue(from);
+            if (f.IsInitOnly)
+            {
+                // A read-only list keeps the copy's own instance, filled with the template's items.
+                if (value is IList src && f.GetValue(to) is IList own && !ReferenceEquals(src, own) && IsGenericList(value.GetType()))
+                {
+                    own.Clear();
+                    foreach (var item in src) own.Add(Remap(item, map));
+                }
+                else if (value is Array)
+                {
+                    f.SetValue(to, Remap(value, map));
+                }
+                continue;
+            }
+            f.SetValue(to, Remap(value, map));
+        }
     }
 
     private static FieldInfo[] FieldsOf(Type type)
@@ -64,7 +87,7 @@ public sealed partial class Runtime
             var list = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType) && f.FieldType != typeof(Routine))
+                    if (!typeof(Delegate).IsAssignableFrom(f.FieldType) && f.FieldType != typeof(Routine))
                         list.Add(f);
             cached = [.. list];
             CopyableFields[type] = cached;
@@ -78,17 +101,28 @@ public sealed partial class Runtime
         {
             case null: return null;
             case GameObject or Transform or Component: return map.TryGetValue(value, out var m) ? m : value;
-            case Array arr when IsSceneRefType(arr.GetType().GetElementType()!):
+            case Array arr:
                 var copy = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
-                for (var i = 0; i < arr.Length; i++) copy.SetValue(Remap(arr.GetValue(i), map), i);
+                if (IsSceneRefType(arr.GetType().GetElementType()!))
+                    for (var i = 0; i < arr.Length; i++) copy.SetValue(Remap(arr.GetValue(i), map), i);
+                else
+                    Array.Copy(arr, copy, arr.Length);
                 return copy;
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsGenericList(value.GetType()):
                 var listCopy = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list) listCopy.Add(Remap(item, map));
                 return listCopy;
+            case IDictionary when IsGeneric(value.GetType(), typeof(Dictionary<,>)):
+            case IEnumerable when IsGeneric(value.GetType(), typeof(HashSet<>)):
+                // Keys and values are shared; the collection itself is the copy's own.
+                return Activator.CreateInstance(value.GetType(), value);
             default: return value;
         }
     }
+
+    private static bool IsGenericList(Type t) => IsGeneric(t, typeof(List<>));
+
+    private static bool IsGeneric(Type t, Type definition) => t.IsGenericType && t.GetGenericTypeDefinition() == definition;
 
     private static bool IsSceneRefType(Type t) => t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || t == typeof(object);
 }

@@ -63,6 +63,12 @@ public sealed partial class Runtime
 
     public Invoker Invoker { get; }
 
+    /// <summary>The step of the fixed-step mode (tests, autoplay, benchmarks).</summary>
+    public const float DefaultFixedStep = 1f / 60f;
+
+    /// <summary>When set, every frame advances by this step whatever dt the host passes (the fixed-step mode).</summary>
+    public float? FixedStep { get; set; }
+
     /// <summary>The window host, or null when headless.</summary>
     public IFrameHost? Host { get; set; }
 
@@ -86,6 +92,26 @@ public sealed partial class Runtime
 
     /// <summary>The subsystem of type T if it has been created.</summary>
     public T? TryGetSystem<T>() where T : FrameSystem => systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The first active, enabled T among the scene's objects (creation order), or null.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && Counts(c, includeInactive)) return t;
+        return null;
+    }
+
+    /// <summary>Every T among the scene's objects in creation order; inactive ones only when asked.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && Counts(c, includeInactive)) list.Add(t);
+        return list;
+    }
+
+    private static bool Counts(Component c, bool includeInactive) =>
+        !c.IsDestroyed && !c.GameObject.IsDestroyed && (includeInactive || c.IsActiveAndEnabled);
 
     /// <summary>Makes this the runtime that <see cref="Current"/> returns.</summary>
     public void MakeCurrent() => current = this;
@@ -157,9 +183,12 @@ public sealed partial class Runtime
 
     private void FlushSpawns()
     {
-        // onSpawn may create further components; they are spawned in the same pass.
-        for (var i = 0; i < spawnQueue.Count; i++) Spawn(spawnQueue[i]);
+        if (spawnQueue.Count == 0) return;
+        // The batch is taken off the queue first: an Instantiate inside one of these onSpawns opens
+        // its own scope and spawns only its copies, before it returns, in the order they were made.
+        var batch = spawnQueue.ToArray();
         spawnQueue.Clear();
+        foreach (var c in batch) Spawn(c);
     }
 
     internal void RegisterRoot(GameObject go)

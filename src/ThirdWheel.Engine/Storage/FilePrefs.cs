@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -32,14 +33,19 @@ public sealed class FilePrefs : PrefsStore
 
     private string TempPath => Path + ".tmp";
 
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
+    private bool writeFailed;
+
     private void Load()
     {
         if (TryRead(Path, out var error)) return;
         if (error is null && !File.Exists(BackupPath)) return; // first start: no file at all
         if (error != null)
         {
-            var aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-            try { File.Move(Path, aside, overwrite: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            var aside = AsideName();
+            try { File.Move(Path, aside, overwrite: false); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not be moved: " + e.Message + ")"; }
             warn($"Preferences file {Path} is unreadable ({error}); kept it as {aside}.");
         }
         if (TryRead(BackupPath, out var backupError))
@@ -50,6 +56,17 @@ public sealed class FilePrefs : PrefsStore
         }
         if (backupError != null) warn($"Preferences backup {BackupPath} is unreadable too ({backupError}); starting from defaults.");
         else if (error != null) warn("No preferences backup; starting from defaults.");
+    }
+
+    /// <summary>A free name for an unreadable file, with the time in it.</summary>
+    private string AsideName()
+    {
+#pragma warning disable RS0030 // The wall clock only names the file kept aside; it never enters the game.
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
+        var name = $"{Path}.corrupt-{stamp}";
+        for (var i = 2; File.Exists(name); i++) name = $"{Path}.corrupt-{stamp}-{i}";
+        return name;
     }
 
     /// <summary>Reads a store file; false with a null error when the file does not exist.</summary>
@@ -66,50 +83,97 @@ public sealed class FilePrefs : PrefsStore
             if (version != FormatVersion) throw new FormatException($"unknown version {version}");
             var ints = new List<KeyValuePair<string, int>>();
             var floats = new List<KeyValuePair<string, float>>();
-            if (root["ints"] is JsonObject io)
-                foreach (var kv in io)
-                    if (kv.Value is JsonValue v && v.TryGetValue<int>(out var i)) ints.Add(new(kv.Key, i));
-                    else throw new FormatException($"int '{kv.Key}' is not an integer");
-            if (root["floats"] is JsonObject fo)
-                foreach (var kv in fo)
-                    if (kv.Value is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d)) floats.Add(new(kv.Key, (float)d));
-                    else throw new FormatException($"float '{kv.Key}' is not a number");
+            foreach (var kv in Section(root, "ints"))
+                if (kv.Value is JsonValue v && v.TryGetValue<int>(out var i)) ints.Add(new(kv.Key, i));
+                else throw new FormatException($"int '{kv.Key}' is not an integer");
+            foreach (var kv in Section(root, "floats"))
+                if (kv.Value is JsonValue v && ReadFloat(v, out var f)) floats.Add(new(kv.Key, f));
+                else throw new FormatException($"float '{kv.Key}' is not a number");
             LoadValues(ints, floats);
             return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException
+                                      or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
+            // ArgumentException: a key twice in one object.
             error = e.Message;
             return false;
         }
     }
 
-    protected override void Save()
+    private static JsonObject Section(JsonObject root, string name) => root[name] switch
+    {
+        null => [],
+        JsonObject o => o,
+        _ => throw new FormatException($"'{name}' is not an object"),
+    };
+
+    private static bool ReadFloat(JsonValue v, out float value)
+    {
+        // Numbers; and the three values JSON has no number for, written as text.
+        if (v.TryGetValue<double>(out var d) && double.IsFinite(d)) { value = (float)d; return true; }
+        if (v.TryGetValue<string>(out var s))
+        {
+            switch (s)
+            {
+                case "NaN": value = float.NaN; return true;
+                case "Infinity": value = float.PositiveInfinity; return true;
+                case "-Infinity": value = float.NegativeInfinity; return true;
+            }
+        }
+        value = 0f;
+        return false;
+    }
+
+    private static JsonNode FloatNode(float f)
+    {
+        if (float.IsNaN(f)) return JsonValue.Create("NaN");
+        if (float.IsPositiveInfinity(f)) return JsonValue.Create("Infinity");
+        if (float.IsNegativeInfinity(f)) return JsonValue.Create("-Infinity");
+        // The shortest text that reads back as the same float.
+        return JsonValue.Create(double.Parse(f.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
+    }
+
+    protected override bool Save()
     {
         var root = new JsonObject { ["version"] = FormatVersion };
         var io = new JsonObject();
         foreach (var kv in Ints.OrderBy(k => k.Key, StringComparer.Ordinal)) io[kv.Key] = kv.Value;
         var fo = new JsonObject();
-        foreach (var kv in Floats.OrderBy(k => k.Key, StringComparer.Ordinal))
-            fo[kv.Key] = JsonValue.Create(double.Parse(kv.Value.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
+        foreach (var kv in Floats.OrderBy(k => k.Key, StringComparer.Ordinal)) fo[kv.Key] = FloatNode(kv.Value);
         root["ints"] = io;
         root["floats"] = fo;
         try
         {
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            WriteDurably(TempPath, JsonSerializer.SerializeToUtf8Bytes(root, WriteOptions));
+            if (File.Exists(Path))
             {
-                var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                // The backup is replaced atomically too, so it is always a whole earlier file.
+                File.Copy(Path, BackupTempPath, overwrite: true);
+                File.Move(BackupTempPath, BackupPath, overwrite: true);
             }
-            if (File.Exists(Path)) File.Copy(Path, BackupPath, overwrite: true);
             File.Move(TempPath, Path, overwrite: true);
+            if (writeFailed) warn($"Preferences written to {Path} again.");
+            writeFailed = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            warn($"Could not write preferences to {Path}: {e.Message}");
+            // Still dirty: the next flush tries again. One warning until a write succeeds.
+            if (!writeFailed) warn($"Could not write preferences to {Path}: {e.Message}");
+            writeFailed = true;
+            return false;
         }
+    }
+
+    private string BackupTempPath => BackupPath + ".tmp";
+
+    private static void WriteDurably(string file, byte[] bytes)
+    {
+        using var fs = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(bytes);
+        fs.Flush(flushToDisk: true);
     }
 }

@@ -6,5 +6,9 @@ public sealed class MemoryPrefs : PrefsStore
     /// <summary>How many times the store was flushed.</summary>
     public int SaveCount { get; private set; }
 
-    protected override void Save() => SaveCount++;
+    protected override bool Save()
+    {
+        SaveCount++;
+        return true;
+    }
 }

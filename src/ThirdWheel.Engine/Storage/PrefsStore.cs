@@ -60,12 +60,11 @@ public abstract class PrefsStore
     public void Flush()
     {
         if (!IsDirty) return;
-        Save();
-        IsDirty = false;
+        if (Save()) IsDirty = false;
     }
 
-    /// <summary>Persists the current values.</summary>
-    protected abstract void Save();
+    /// <summary>Persists the current values; false when they could not be written (the store stays dirty).</summary>
+    protected abstract bool Save();
 
     /// <summary>Replaces every value without marking the store dirty (used by loaders).</summary>
     protected void LoadValues(IEnumerable<KeyValuePair<string, int>> intValues, IEnumerable<KeyValuePair<string, float>> floatValues)

@@ -12,6 +12,7 @@ public sealed class Invoker
     {
         public required Component Target;
         public required MethodInfo Method;
+        public Action? Call;
         public float DueAt;
         public float Repeat;
         public bool Cancelled;
@@ -25,7 +26,15 @@ public sealed class Invoker
     public int PendingCount => entries.Count;
 
     internal void Schedule(Component target, MethodInfo method, float delay, float repeat) =>
-        entries.Add(new Entry { Target = target, Method = method, DueAt = clock.Time + Math.Max(0f, delay), Repeat = repeat });
+        entries.Add(new Entry
+        {
+            Target = target,
+            Method = method,
+            // A bound delegate calls without reflection's per-call cost and allocation.
+            Call = method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(target) : null,
+            DueAt = clock.Time + Math.Max(0f, delay),
+            Repeat = repeat,
+        });
 
     internal void Cancel(Component target, string? name)
     {
@@ -56,7 +65,8 @@ public sealed class Invoker
             if (!e.Target.IsAlive()) { e.Cancelled = true; continue; }
             if (e.Repeat > 0) e.DueAt += e.Repeat; else e.Cancelled = true;
             // A disabled component still receives its timed calls, as long as its object lives.
-            e.Method.Invoke(e.Target, null);
+            if (e.Call != null) e.Call();
+            else e.Method.Invoke(e.Target, null);
         }
         entries.RemoveAll(static e => e.Cancelled);
         due.Clear();

@@ -58,8 +58,9 @@ public sealed class RotationTween : Tween
         }
         else
         {
-            // Interpolate the angles, not the quaternions, so a 360° spin really turns.
-            var k = reversed ? eased - 1f : eased;
+            // Interpolate the angles, not the quaternions, so a 360° spin really turns. A from-tween
+            // starts turned by the full angles and unwinds them back to the rotation it began at.
+            var k = reversed ? 1f - eased : eased;
             var baseRot = reversed ? end : start;
             if (LoopType == LoopType.Incremental && loop > 0) baseRot *= Quat.Euler(euler * loop);
             q = baseRot * Quat.Euler(euler * k);

@@ -1,19 +1,35 @@
 namespace ThirdWheel.Engine.Tweening;
 
-/// <summary>Tweens, intervals and callbacks played on one timeline.</summary>
+/// <summary>
+/// Tweens, intervals and callbacks played on one timeline. A tween in a sequence is driven by it:
+/// it plays when the timeline reaches its start, is left alone once it has reached its end (its
+/// completion callback runs then), and plays again in each new pass of a looping sequence. In the
+/// backward passes of a yoyo sequence every tween follows the timeline back; callbacks fire only
+/// in forward passes.
+/// </summary>
 public sealed class Sequence : Tween
 {
-    private readonly List<(float At, Tween Tween)> items = [];
+    private readonly List<Item> items = [];
     private readonly List<(float At, Action Callback)> callbacks = [];
     private float length;
     private float lastAppendStart;
     private float played = -1f;
+    private int pass;
+    private float timeline;
+
+    private sealed class Item(float at, Tween tween)
+    {
+        public readonly float At = at;
+        public readonly Tween Tween = tween;
+        public bool Done;
+
+        /// <summary>The child's own length; an endlessly looping child counts one loop.</summary>
+        public float Length => float.IsInfinity(Tween.FullDuration) ? Tween.Duration : Tween.FullDuration;
+    }
 
     internal Sequence(object? owner) : base(0f, owner)
     {
     }
-
-    private float timeline;
 
     /// <summary>Length of one pass.</summary>
     public float Length => length;
@@ -32,10 +48,10 @@ public sealed class Sequence : Tween
         ArgumentNullException.ThrowIfNull(tween);
         TweenRunner.Detach(tween);
         tween.InSequence = true;
-        var start = at + tween.Delay;
-        items.Add((start, tween));
+        var item = new Item(at + tween.Delay, tween);
+        items.Add(item);
         if (isAppend) lastAppendStart = at;
-        length = MathF.Max(length, start + (float.IsInfinity(tween.FullDuration) ? tween.Duration : tween.FullDuration));
+        length = MathF.Max(length, item.At + item.Length);
         return this;
     }
 
@@ -89,24 +105,60 @@ public sealed class Sequence : Tween
         return true;
     }
 
-    internal void JumpToEnd() => Show(Loops < 0 ? length : length * Loops);
+    internal void JumpToEnd()
+    {
+        if (Loops > 0) Show(length * Loops);
+        else PlayPass(length);
+    }
 
     private void Show(float t)
     {
-        if (length <= 0f) { FireCallbacks(-1f, 0f); return; }
-        var loop = (int)MathF.Floor(t / length);
-        var local = t - loop * length;
-        if (Loops > 0 && loop >= Loops) { loop = Loops - 1; local = length; }
-        if (loop > 0 && played > local) played = -1f; // a new pass: callbacks fire again
-        foreach (var (at, tween) in items)
-            if (local >= at) tween.Goto(MathF.Min(local - at, float.IsInfinity(tween.FullDuration) ? local - at : tween.FullDuration));
-        FireCallbacks(played, local);
-        played = local;
+        if (length <= 0f)
+        {
+            PlayPass(0f);
+            return;
+        }
+        var target = (int)MathF.Floor(t / length);
+        var local = t - target * length;
+        if (Loops > 0 && target >= Loops) { target = Loops - 1; local = length; }
+        while (pass < target)
+        {
+            PlayPass(length); // finish the pass under way, callbacks included
+            pass++;
+            played = -1f;
+            foreach (var item in items)
+            {
+                item.Done = false;
+                item.Tween.RearmInSequence();
+            }
+        }
+        PlayPass(local);
     }
 
-    private void FireCallbacks(float after, float upTo)
+    private void PlayPass(float local)
     {
+        if (LoopType == LoopType.Yoyo && (pass & 1) == 1)
+        {
+            var back = length - local;
+            foreach (var item in items)
+                if (item.Tween.OwnerAlive) item.Tween.Goto(Math.Clamp(back - item.At, 0f, item.Length));
+            played = local;
+            return;
+        }
+        foreach (var item in items)
+        {
+            if (item.Done || local < item.At) continue;
+            var into = local - item.At;
+            var end = item.Length;
+            if (item.Tween.OwnerAlive) item.Tween.Goto(MathF.Min(into, end));
+            if (into >= end && !float.IsInfinity(item.Tween.FullDuration))
+            {
+                item.Done = true;
+                if (item.Tween.OwnerAlive) item.Tween.CompleteInSequence();
+            }
+        }
         foreach (var (at, cb) in callbacks)
-            if (at > after && at <= upTo) cb();
+            if (at > played && at <= local) cb();
+        played = local;
     }
 }

@@ -51,28 +51,23 @@ public abstract class Tween
     /// <summary>Total length including loops; infinity for infinite loops.</summary>
     public float FullDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
 
-    public Tween SetEase(Ease ease) { Ease = ease; return this; }
+    // The fluent setters are extension methods (see TweenSettings) so that each returns the tween's own type.
 
-    public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
+    internal void ApplyEase(Ease ease) => Ease = ease;
+
+    internal void ApplyLoops(int loops, LoopType type)
     {
         Loops = loops == 0 ? 1 : loops;
         LoopType = type;
-        return this;
     }
 
-    public Tween SetDelay(float seconds)
+    internal void ApplyDelay(float seconds)
     {
         Delay = MathF.Max(0f, seconds);
         DelayLeft = Delay;
-        return this;
     }
 
-    /// <summary>Adds a callback for when the tween completes (not when it is killed).</summary>
-    public Tween OnComplete(Action callback)
-    {
-        onComplete += callback;
-        return this;
-    }
+    internal void AddOnComplete(Action callback) => onComplete += callback;
 
     /// <summary>Plays from <paramref name="fromValue"/> to the current value instead; the start value shows at once.</summary>
     protected void MakeFrom()
@@ -83,6 +78,13 @@ public abstract class Tween
         Apply(0f, 0);
     }
 
+    /// <summary>Marks the start value as set (by a from-tween with a given start) and shows it at once.</summary>
+    protected void ShowStartNow()
+    {
+        captured = true;
+        Apply(0f, 0);
+    }
+
     /// <summary>Stops the tween where it is; with <paramref name="complete"/> it jumps to the end and calls back.</summary>
     public void Kill(bool complete = false)
     {
@@ -90,7 +92,7 @@ public abstract class Tween
         if (complete)
         {
             if (this is Sequence seq) seq.JumpToEnd();
-            else Goto(FullDuration is float.PositiveInfinity ? Duration : FullDuration);
+            else GotoEnd();
             Finish();
             return;
         }
@@ -144,6 +146,27 @@ public abstract class Tween
         if (LoopType == LoopType.Yoyo && (loop & 1) == 1) t = 1f - t;
         Apply(Easing.Evaluate(Ease, t), loop);
     }
+
+    /// <summary>Shows the end state: the last loop's end, or for endless loops the end of the loop under way.</summary>
+    internal void GotoEnd()
+    {
+        if (!float.IsPositiveInfinity(FullDuration)) { Goto(FullDuration); return; }
+        if (!captured) { Capture(); captured = true; }
+        var loop = Duration <= 0f ? 0 : (int)MathF.Floor(Elapsed / Duration);
+        var t = LoopType == LoopType.Yoyo && (loop & 1) == 1 ? 0f : 1f;
+        Apply(Easing.Evaluate(Ease, t), loop);
+    }
+
+    /// <summary>Calls the completion callbacks once (a tween inside a sequence reaching its end).</summary>
+    internal void CompleteInSequence()
+    {
+        if (IsComplete) return;
+        IsComplete = true;
+        onComplete?.Invoke();
+    }
+
+    /// <summary>A new pass of a looping sequence: the tween may complete again.</summary>
+    internal void RearmInSequence() => IsComplete = false;
 
     internal void Finish()
     {

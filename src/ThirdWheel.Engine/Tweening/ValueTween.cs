@@ -18,11 +18,11 @@ public sealed class ValueTween<T>(
 
     public T EndValue => end;
 
-    /// <summary>Plays from <paramref name="fromValue"/> to the current value.</summary>
+    /// <summary>Starts from <paramref name="fromValue"/>, set at once, and runs to the end value.</summary>
     public ValueTween<T> From(T fromValue)
     {
-        end = fromValue;
-        MakeFrom();
+        start = fromValue;
+        ShowStartNow();
         return this;
     }
 

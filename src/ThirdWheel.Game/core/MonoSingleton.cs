@@ -9,18 +9,21 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
 {
     private static T? registered;
 
-    /// <summary>The registered instance, or null when none is registered or it was destroyed.</summary>
-    public static T? instance => Live(registered) ? registered : null;
+    /// <summary>
+    /// The registered instance, or null when none is registered, it was destroyed, or it belongs to a
+    /// runtime other than the current one (a runtime that was thrown away, as between tests).
+    /// </summary>
+    public static T? instance => Counts(registered, Runtime.Current) ? registered : null;
 
     /// <summary>True when an instance is registered and alive.</summary>
-    public static bool HasInstance => Live(registered);
+    public static bool HasInstance => instance != null;
 
-    // An instance left behind by an earlier runtime (one test after another) counts as absent too.
-    private static bool Live(T? c) => c.IsAlive() && c.GameObject.Runtime == Runtime.Current;
+    private static bool Counts(T? candidate, Runtime? runtime) =>
+        candidate.IsAlive() && !candidate.GameObject.IsDestroyed && ReferenceEquals(candidate.Runtime, runtime);
 
     protected override void onSpawn()
     {
-        var current = instance;
+        var current = Counts(registered, Runtime) ? registered : null;
         if (current != null && current != this)
         {
             Logger.Log("Duplicate singleton found for " + current.GameObject.Name + ". Destroying this: " + GameObject.Name, Logger.LogLevel.Warning);

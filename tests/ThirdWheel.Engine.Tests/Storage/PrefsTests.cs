@@ -1,0 +1,196 @@
+using System.Text;
+using ThirdWheel.Testing;
+
+namespace ThirdWheel.Engine.Tests.Storage;
+
+public sealed class PrefsTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "tw-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> warnings = [];
+
+    public PrefsTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private string Main => Path.Combine(dir, "prefs.json");
+
+    private FilePrefs Open() => new(Main, warnings.Add);
+
+    [Fact]
+    public void Ints_and_floats_are_separate_kinds()
+    {
+        var p = new MemoryPrefs();
+        p.writeInt("a", 3);
+        Assert.Equal(0f, p.readFloat("a"));
+        Assert.Equal(-1f, p.readFloat("a", -1f));
+        Assert.Equal(3, p.readInt("a"));
+        p.writeFloat("a", 2.5f);
+        Assert.Equal(7, p.readInt("a", 7));
+        Assert.Equal(2.5f, p.readFloat("a"));
+        Assert.True(p.hasKey("a"));
+        Assert.False(p.hasKey("b"));
+    }
+
+    [Fact]
+    public void A_write_is_on_disk_by_the_end_of_the_frame_it_was_made_in()
+    {
+        var h = new SceneHarness(prefs: Open());
+        h.Runtime.Prefs.writeInt("n_cumulativeStages", 4);
+        h.Runtime.Prefs.writeFloat("volume", 0.1f);
+        h.Step();
+        var again = Open();
+        Assert.Equal(4, again.readInt("n_cumulativeStages"));
+        Assert.Equal(0.1f, again.readFloat("volume"));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void Every_write_keeps_the_previous_file_as_the_backup_and_leaves_no_temporary_file()
+    {
+        var p = Open();
+        p.writeInt("x", 1);
+        p.Flush();
+        p.writeInt("x", 2);
+        p.Flush();
+        Assert.Equal(1, new FilePrefs(Main + ".bak").readInt("x"));
+        Assert.Equal(2, Open().readInt("x"));
+        Assert.False(File.Exists(Main + ".tmp"));
+        Assert.Contains("\"version\": 1", File.ReadAllText(Main), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Unchanged_values_do_not_rewrite_the_file()
+    {
+        var p = new MemoryPrefs();
+        p.writeInt("x", 1);
+        p.Flush();
+        p.writeInt("x", 1);
+        p.Flush();
+        Assert.Equal(1, p.SaveCount);
+    }
+
+    public static TheoryData<string, byte[]> BadFiles => new()
+    {
+        { "truncated", Encoding.UTF8.GetBytes("{\"version\": 1, \"ints\": {\"x\": 5") },
+        { "empty", [] },
+        { "binary", [0x00, 0xff, 0xfe, 0x13, 0x37, 0x80, 0x81] },
+        { "deeply nested", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":" + new string('[', 200) + new string(']', 200) + "}") },
+        { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
+        { "no version", Encoding.UTF8.GetBytes("{\"ints\": {\"x\": 5}}") },
+        { "future version", Encoding.UTF8.GetBytes("{\"version\": 99, \"ints\": {}}") },
+        { "float as int", Encoding.UTF8.GetBytes("{\"version\": 1, \"ints\": {\"x\": 1.5}}") },
+        { "text as float", Encoding.UTF8.GetBytes("{\"version\": 1, \"floats\": {\"x\": \"many\"}}") },
+        { "section of the wrong kind", Encoding.UTF8.GetBytes("{\"version\": 1, \"ints\": [1]}") },
+        { "duplicate key", Encoding.UTF8.GetBytes("{\"version\": 1, \"ints\": {\"x\": 1, \"x\": 2}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void An_unreadable_main_file_is_kept_aside_and_the_backup_is_loaded_with_a_warning(string kind, byte[] content)
+    {
+        var p = Open();
+        p.writeInt("x", 1);
+        p.Flush();
+        p.writeInt("x", 2);
+        p.Flush(); // main has 2, backup 1
+        File.WriteAllBytes(Main, content);
+
+        var loaded = Open();
+        Assert.Equal(1, loaded.readInt("x"));
+        Assert.Contains(warnings, w => w.Contains("unreadable", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("backup", StringComparison.Ordinal));
+        var aside = Directory.GetFiles(dir, "prefs.json.corrupt-*");
+        Assert.True(aside.Length == 1, $"{kind}: expected one file kept aside, found {aside.Length}");
+        Assert.Equal(content, File.ReadAllBytes(aside[0]));
+        Assert.Matches(@"corrupt-\d{8}-\d{6}$", aside[0]);
+
+        loaded.Flush(); // the main file is restored from the backup's values
+        Assert.Equal(1, Open().readInt("x"));
+    }
+
+    [Fact]
+    public void Neither_file_good_starts_from_defaults_without_throwing()
+    {
+        File.WriteAllText(Main, "{oops");
+        File.WriteAllText(Main + ".bak", "");
+        var p = Open();
+        Assert.False(p.hasKey("x"));
+        Assert.Equal(5, p.readInt("x", 5));
+        Assert.Contains(warnings, w => w.Contains("defaults", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_second_corruption_in_the_same_second_keeps_both_files_aside()
+    {
+        File.WriteAllText(Main, "{bad one");
+        _ = Open();
+        File.WriteAllText(Main, "{bad two");
+        _ = Open();
+        Assert.Equal(2, Directory.GetFiles(dir, "prefs.json.corrupt-*").Length);
+    }
+
+    [Fact]
+    public void An_interrupted_write_that_left_a_temporary_file_loses_nothing()
+    {
+        var p = Open();
+        p.writeInt("diamonds", 120);
+        p.Flush();
+        // A kill after the temporary file was begun but before the rename.
+        File.WriteAllText(Main + ".tmp", "{\"version\": 1, \"ints\": {\"diamo");
+
+        var after = Open();
+        Assert.Equal(120, after.readInt("diamonds"));
+        Assert.Empty(warnings);
+        after.writeInt("diamonds", 130);
+        after.Flush();
+        Assert.Equal(130, Open().readInt("diamonds"));
+        Assert.False(File.Exists(Main + ".tmp"));
+    }
+
+    [Fact]
+    public void Only_a_backup_left_behind_is_loaded()
+    {
+        var p = Open();
+        p.writeInt("x", 1);
+        p.Flush();
+        p.writeInt("x", 2);
+        p.Flush();
+        File.Delete(Main);
+        Assert.Equal(1, Open().readInt("x"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(0.1f)]
+    [InlineData(-123456.78f)]
+    [InlineData(float.Epsilon)]
+    public void Floats_round_trip_exactly_through_the_file(float value)
+    {
+        var p = Open();
+        p.writeFloat("f", value);
+        p.Flush();
+        Assert.Equal(value, Open().readFloat("f"));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void A_failed_write_warns_once_and_stays_dirty_for_the_next_try()
+    {
+        Directory.CreateDirectory(Main); // the main path is taken by a directory: the rename fails
+        var p = Open();
+        p.writeInt("x", 1);
+        p.Flush();
+        p.Flush();
+        Assert.True(p.IsDirty);
+        Assert.Single(warnings, w => w.Contains("Could not write", StringComparison.Ordinal));
+        Directory.Delete(Main);
+        p.Flush();
+        Assert.False(p.IsDirty);
+        Assert.Equal(1, Open().readInt("x"));
+    }
+}
