@@ -102,6 +102,9 @@ public sealed class GameManager : MonoSingleton<GameManager>
         LevelPlaylistManager.instance?.LoadNextStage();
     }
 
+    /// <summary>Announces a stage change that the testers' tools make by loading a scene directly.</summary>
+    internal void RaiseLevelAboutToChange() => LevelAboutToChangeEvent?.Invoke();
+
     /// <summary>Loads the stage just played again; progress does not change.</summary>
     public void RestartScene()
     {
