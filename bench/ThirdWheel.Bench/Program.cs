@@ -1,6 +1,22 @@
 namespace ThirdWheel.Bench;
 
+/// <summary>
+/// Benchmarks runnable from the command line:
+/// <c>dotnet run -c Release --project bench/ThirdWheel.Bench -- core [frames]</c>.
+/// </summary>
 public static class Program
 {
-    public static int Main() => 0;
+    public static int Main(string[] args)
+    {
+        var which = args.Length > 0 ? args[0] : "core";
+        var rest = args.Length > 1 ? args[1..] : [];
+        switch (which)
+        {
+            case "core":
+                return CoreFrameBench.RunFromCommandLine(rest);
+            default:
+                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: core.");
+                return 2;
+        }
+    }
 }

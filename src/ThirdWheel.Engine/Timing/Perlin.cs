@@ -9,7 +9,9 @@ public static class Perlin
     {
         // A fixed table: noise is a pure function of its inputs.
         var p = new int[512];
+#pragma warning disable RS0030 // A fixed seed builds a constant table once; it never draws game randomness.
         var r = new Random(1337);
+#pragma warning restore RS0030
         var basis = Enumerable.Range(0, 256).ToArray();
         for (var i = 255; i > 0; i--)
         {

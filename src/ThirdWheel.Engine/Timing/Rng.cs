@@ -5,10 +5,12 @@ namespace ThirdWheel.Engine;
 /// <summary>The one shared random generator. The game never seeds it; a host may, for reproducible runs.</summary>
 public sealed class Rng
 {
+#pragma warning disable RS0030 // This is the shared generator itself.
     private Random random = new();
 
     /// <summary>Restarts the sequence from <paramref name="seed"/> (hosts and tests only).</summary>
     public void Seed(int seed) => random = new Random(seed);
+#pragma warning restore RS0030
 
     /// <summary>A uniform integer in [min, max); returns min when the range is empty.</summary>
     public int Range(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
