@@ -16,5 +16,6 @@ public static class EntryScene
         splash.AddComponent<SplashScreenController>();
         var playlist = new GameObject(rt, "LevelPlaylistManager");
         playlist.AddComponent<LevelPlaylistManager>();
+        EffectLibrary.Build(rt, persistent: true);
     }
 }

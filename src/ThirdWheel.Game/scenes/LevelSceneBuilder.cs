@@ -19,6 +19,8 @@ public static class LevelSceneBuilder
             // Gates, relationship, collectables.
             // Ending, level content, scenery.
             // Reward screen, shop.
+            // Pooled effects: the entry scene's persistent pools, or the level's own when started directly.
+            if (PoolingManager.instance is null) EffectLibrary.Build(runtime, persistent: false);
         }
         return ctx;
     }
