@@ -1,3 +1,4 @@
+using ThirdWheel.Engine.UI;
 using ThirdWheel.Game.KorvexGames;
 
 namespace ThirdWheel.Game;
@@ -8,8 +9,16 @@ namespace ThirdWheel.Game;
 /// </summary>
 public sealed class IntegrationTester : Component
 {
-    /// <summary>The last result line, shown on the scene's status label.</summary>
+    /// <summary>The last result line, shown on <see cref="statusText"/>.</summary>
     public string status = "";
+
+    /// <summary>The scene's status label.</summary>
+    public Text? statusText;
+
+    protected override void onTick()
+    {
+        if (statusText != null && !ReferenceEquals(statusText.text, status)) statusText.text = status;
+    }
 
     protected override void onSpawn()
     {

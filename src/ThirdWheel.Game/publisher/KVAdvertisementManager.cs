@@ -16,6 +16,7 @@ public sealed class KVAdvertisementManager
     private float pendingFailTimer = -1f;
     private bool holdInput;
     private bool bannerQueued;
+    private KVAdOverlayView? view;
 
     private KVAdvertisementManager(Runtime runtime, KVAdSettings settings)
     {
@@ -246,6 +247,7 @@ public sealed class KVAdvertisementManager
             else if (Settings.AutoClose && CanClose)
                 TapClose();
         }
+        if ((IsBannerShown || Overlay != KVAdOverlayKind.None) && !view.IsAlive()) view = KVAdOverlayView.Create(this);
         var input = Runtime.Input;
         if (Overlay == KVAdOverlayKind.None && holdInput && !input.PointerHeld && !input.PointerPressed) holdInput = false;
         if (BlocksInput)
