@@ -48,6 +48,9 @@ public abstract class Tween
 
     internal float DelayLeft { get; set; }
 
+    /// <summary>The runner playing this tween, or null inside a sequence.</summary>
+    internal TweenRunner? Runner { get; set; }
+
     /// <summary>Total length including loops; infinity for infinite loops.</summary>
     public float FullDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
 

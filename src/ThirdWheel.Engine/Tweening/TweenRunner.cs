@@ -11,12 +11,18 @@ public sealed class TweenRunner : FrameSystem
     /// <summary>Tweens running now (including ones started this frame).</summary>
     public int ActiveCount => active.Count + added.Count;
 
-    internal void Add(Tween t) => added.Add(t);
+    internal void Add(Tween t)
+    {
+        t.Runner = this;
+        added.Add(t);
+    }
 
+    /// <summary>Takes a tween off the runner that plays it (it joins a sequence).</summary>
     internal static void Detach(Tween t)
     {
-        var runner = Runtime.Current?.TryGetSystem<TweenRunner>();
+        var runner = t.Runner;
         if (runner is null) return;
+        t.Runner = null;
         runner.active.Remove(t);
         runner.added.Remove(t);
     }

@@ -20,7 +20,15 @@ public static class Tweens
 
     private static T Start<T>(T tween) where T : Tween
     {
-        Runner.Add(tween);
+        // A tween of a scene object plays in that object's runtime, whichever one is current.
+        var runtime = tween.Owner switch
+        {
+            GameObject go => go.Runtime,
+            Component c => c.Runtime,
+            Transform t => t.GameObject.Runtime,
+            _ => null,
+        };
+        (runtime?.System<TweenRunner>() ?? Runner).Add(tween);
         return tween;
     }
 

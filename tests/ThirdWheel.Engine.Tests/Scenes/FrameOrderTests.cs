@@ -198,6 +198,22 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void A_component_on_an_inactive_object_is_readied_on_its_first_active_frame_and_never_ticks_before()
+    {
+        var h = new SceneHarness();
+        var j = h.Add<Journal>();
+        j.GameObject.SetActive(false);
+        h.Step(3);
+        Assert.Equal([".spawn"], j.Lines);
+        j.GameObject.SetActive(true);
+        h.Step();
+        Assert.Equal([".spawn", ".ready", ".tick", ".late", ".gui"], j.Lines);
+        j.Enabled = false;
+        h.Step();
+        Assert.Equal(5, j.Lines.Count);
+    }
+
+    [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         var h = new SceneHarness();

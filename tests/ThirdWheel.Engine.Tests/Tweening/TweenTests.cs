@@ -207,6 +207,20 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_tween_plays_in_its_objects_runtime_even_when_another_is_current()
+    {
+        var (h, t) = Scene();
+        var other = new Runtime(); // now the current one
+        var tween = t.TweenLocalX(1f, 0.5f);
+        Assert.Same(other, Runtime.Current);
+        Tweens.Sequence(t.GameObject).Append(t.TweenLocalY(1f, 0.5f));
+        h.Step(5);
+        Assert.True(tween.IsComplete);
+        Assert.Equal(new Vector3(1, 1, 0), t.LocalPosition);
+        Assert.Equal(0, other.System<TweenRunner>().ActiveCount);
+    }
+
+    [Fact]
     public void Delays_hold_the_start()
     {
         var (h, t) = Scene();
