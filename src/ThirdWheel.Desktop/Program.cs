@@ -1,12 +1,7 @@
 namespace ThirdWheel.Desktop;
 
-/// <summary>Entry point; the window host comes next.</summary>
+/// <summary>Entry point: read the command line, then run the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main()
-    {
-        var runtime = new ThirdWheel.Engine.Runtime();
-        for (var i = 0; i < 10; i++) runtime.Step(1f / 60f);
-        return 0;
-    }
+    public static int Main(string[] args) => CommandLine.Run(args, GameHost.Run);
 }

@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using Raylib_cs;
+using ThirdWheel.Desktop.Rendering;
+using ThirdWheel.Engine;
+using ThirdWheel.Engine.Rendering;
+
+namespace ThirdWheel.Desktop;
+
+/// <summary>
+/// The window: a portrait, resizable "Third Wheel" window at 60 frames a second. Each frame it
+/// applies the game's screen settings (target frame rate, vertical sync, cursor, full screen),
+/// feeds the input, and steps the runtime, which calls back <see cref="Render"/> (3D scene, then
+/// the UI) and <see cref="Present"/> (debug GUI, screenshots, swap). F11 toggles full screen, F12
+/// saves a screenshot into the data folder; closing the window flushes the prefs and exits.
+/// </summary>
+public sealed partial class GameWindow : IFrameHost
+{
+    private readonly HostOptions options;
+    private SceneRenderer? renderer;
+    private int frame;
+    private string? pendingShot;
+    private int appliedFps = int.MinValue;
+    private int appliedVsync = int.MinValue;
+    private bool cursorHidden;
+    private bool fullScreen;
+
+    public GameWindow(HostOptions options) => this.options = options ?? throw new ArgumentNullException(nameof(options));
+
+    /// <summary>Milliseconds from process start to the first presented frame, once it has been shown.</summary>
+    public double? FirstFrameMs { get; private set; }
+
+    /// <summary>Opens the window and runs until it closes or the frame limit is reached; returns the exit code.</summary>
+    public int Run(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (runtime.Screen.VSyncCount > 0 ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Third Wheel");
+        if (!Raylib.IsWindowReady())
+        {
+            runtime.Log.Error("The window could not be opened (is there a display?).");
+            return 3;
+        }
+        // Escape belongs to the game, not to Raylib's quit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            HostFonts.Load(null);
+            renderer = new SceneRenderer();
+            LoadUi(runtime);
+            runtime.Host = this;
+            Loop(runtime);
+            return 0;
+        }
+        finally
+        {
+            runtime.Host = null;
+            runtime.Prefs.Flush();
+            UnloadUi();
+            renderer?.Dispose();
+            WorldText.UnloadAll();
+            GpuMesh.UnloadAll();
+            HostTextures.UnloadAll();
+            HostFonts.Unload();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void Loop(Runtime runtime)
+    {
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            ApplyScreen(runtime);
+            InputSource.Feed(runtime);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
+            var dt = options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
+            runtime.Step(frame == 1 && !options.FixedStep ? 1f / 60f : dt);
+            if (frame % 120 == 0) WorldText.Sweep();
+            if (options.Frames is { } n && frame >= n) break;
+        }
+    }
+
+    private void ApplyScreen(Runtime runtime)
+    {
+        var screen = runtime.Screen;
+        screen.Width = Raylib.GetScreenWidth();
+        screen.Height = Raylib.GetScreenHeight();
+        var fps = screen.TargetFrameRate > 0 ? screen.TargetFrameRate : 60;
+        if (fps != appliedFps)
+        {
+            Raylib.SetTargetFPS(fps);
+            appliedFps = fps;
+        }
+        if (screen.VSyncCount != appliedVsync)
+        {
+            if (screen.VSyncCount > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            appliedVsync = screen.VSyncCount;
+        }
+        if (screen.CursorVisible == cursorHidden)
+        {
+            if (screen.CursorVisible) Raylib.ShowCursor();
+            else Raylib.HideCursor();
+            cursorHidden = !screen.CursorVisible;
+        }
+        if (screen.FullScreen != fullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullScreen = screen.FullScreen;
+        }
+    }
+
+    /// <summary>Draws the 3D scene (render-target cameras first, then the main camera) and the UI.</summary>
+    public void Render(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var scene = RenderScene.Of(runtime);
+        SceneRenderer.PrepareLabels(scene);
+        renderer!.DrawTargets(runtime);
+        Raylib.BeginDrawing();
+        var cam = scene.MainCamera;
+        if (cam is null)
+        {
+            Raylib.ClearBackground(RlConvert.ToRl(scene.Sky.Color.WithAlpha(1f)));
+        }
+        else
+        {
+            Raylib.ClearBackground(RlConvert.ToRl(cam.BackgroundColor.WithAlpha(1f)));
+            renderer.Draw(scene, cam, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), withShake: true);
+        }
+        DrawUi(runtime);
+    }
+
+    /// <summary>Draws the debug GUI, takes the screenshots this frame asks for, and shows the frame.</summary>
+    public void Present(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        DrawDebugGui(runtime);
+        foreach (var shot in options.Screenshots)
+            if (shot.Frame == frame) SaveShot(runtime, shot.Path);
+        if (pendingShot != null)
+        {
+            SaveShot(runtime, pendingShot);
+            pendingShot = null;
+        }
+        Raylib.EndDrawing();
+        if (FirstFrameMs is null)
+        {
+            FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            runtime.Log.Info($"First frame presented {FirstFrameMs:0} ms after start.");
+        }
+    }
+
+    private static void SaveShot(Runtime runtime, string path)
+    {
+        if (Screenshot.Save(path)) runtime.Log.Info("Screenshot saved: " + Path.GetFullPath(path));
+        else runtime.Log.Warning("Could not save the screenshot " + path);
+    }
+
+    // The UI layer draws in its own files (a partial part of this class): the UI canvases after
+    // the 3D pass, the immediate-mode debug GUI in Present. Without them nothing is drawn there.
+    static partial void LoadUi(Runtime runtime);
+
+    static partial void DrawUi(Runtime runtime);
+
+    static partial void DrawDebugGui(Runtime runtime);
+
+    static partial void UnloadUi();
+}

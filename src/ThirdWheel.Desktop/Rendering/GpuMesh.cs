@@ -1,0 +1,75 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = ThirdWheel.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace ThirdWheel.Desktop.Rendering;
+
+/// <summary>An Engine mesh uploaded to the GPU; kept in the mesh's host slot and re-uploaded when its version changes.</summary>
+internal sealed class GpuMesh
+{
+    private static readonly List<GpuMesh> All = [];
+
+    private readonly EngineMesh owner;
+
+    private GpuMesh(EngineMesh owner, RlMesh mesh, int version)
+    {
+        this.owner = owner;
+        Mesh = mesh;
+        Version = version;
+    }
+
+    public RlMesh Mesh { get; private set; }
+
+    public int Version { get; private set; }
+
+    /// <summary>The uploaded copy of <paramref name="mesh"/>, uploading it first if needed.</summary>
+    public static RlMesh Get(EngineMesh mesh)
+    {
+        if (mesh.HostData is GpuMesh g)
+        {
+            if (g.Version == mesh.Version) return g.Mesh;
+            Raylib.UnloadMesh(g.Mesh);
+            g.Mesh = Upload(mesh);
+            g.Version = mesh.Version;
+            return g.Mesh;
+        }
+        var made = new GpuMesh(mesh, Upload(mesh), mesh.Version);
+        mesh.HostData = made;
+        All.Add(made);
+        return made.Mesh;
+    }
+
+    private static unsafe RlMesh Upload(EngineMesh source)
+    {
+        var m = new RlMesh(source.VertexCount, source.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        source.Vertices.CopyTo(m.VerticesAs<Vector3>());
+        source.Normals.CopyTo(m.NormalsAs<Vector3>());
+        source.Uvs.CopyTo(m.TexCoordsAs<Vector2>());
+        source.Indices.CopyTo(m.IndicesAs<ushort>());
+        if (source.HasColors)
+        {
+            m.AllocColors();
+            var dst = m.ColorsAs<Raylib_cs.Color>();
+            var src = source.Colors;
+            for (var i = 0; i < src.Length; i++) dst[i] = RlConvert.ToRl(src[i]);
+        }
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    /// <summary>Frees every uploaded mesh (window closing).</summary>
+    public static void UnloadAll()
+    {
+        foreach (var g in All)
+        {
+            Raylib.UnloadMesh(g.Mesh);
+            g.owner.HostData = null;
+        }
+        All.Clear();
+    }
+}

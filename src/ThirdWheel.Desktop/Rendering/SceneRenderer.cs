@@ -1,0 +1,426 @@
+using System.Numerics;
+using Raylib_cs;
+using ThirdWheel.Engine;
+using ThirdWheel.Engine.Rendering;
+using EngineColor = ThirdWheel.Engine.Color;
+using EngineMaterial = ThirdWheel.Engine.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace ThirdWheel.Desktop.Rendering;
+
+/// <summary>
+/// Draws the Engine's 3D scene for one camera: the gradient sky, opaque surfaces, soft blob
+/// shadows, transparent surfaces and world text back to front (depth kept, not written), then the
+/// particles as camera-facing sprites. The view is left-handed (the Engine's matrices are used as
+/// they are, so +x appears on the right); renderers outside the view or beyond the far plane are
+/// skipped. Nothing here allocates while the scene stays the same.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int SkyBands = 24;
+
+    private readonly Shader shader;
+    private RlMaterial material;
+    private readonly int locSunDir, locSunColor, locAmbient, locLit, locEmission, locViewPos, locFogColor, locFogRange;
+    private readonly TextureRef particleAtlas = EffectTextures.BuildParticleAtlas();
+    private readonly TextureRef blobShadow = EffectTextures.BuildBlobShadow();
+    private readonly Texture2D white;
+    private DrawItem[] transparent = new DrawItem[128];
+    private Renderer[] shadows = new Renderer[64];
+    private int transparentCount;
+    private int shadowCount;
+    private float lastLit = -1f;
+    private float lastEmission = -1f;
+    private Vector3 camPos;
+    private Vector3 camForward;
+    private Vector3 camRight;
+    private Vector3 camUp;
+
+    public SceneRenderer()
+    {
+        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The surface shader did not compile; see the log above.");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
+        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+        locSunDir = Raylib.GetShaderLocation(shader, "sunDir");
+        locSunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
+        locLit = Raylib.GetShaderLocation(shader, "lit");
+        locEmission = Raylib.GetShaderLocation(shader, "emission");
+        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        white = material.Maps[0].Texture;
+    }
+
+    /// <summary>Draw calls of the last camera pass (for the benchmark).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Bakes the textures of world labels whose text changed; call outside any render target.</summary>
+    public static void PrepareLabels(RenderScene scene)
+    {
+        var labels = scene.Labels;
+        for (var i = 0; i < labels.Count; i++)
+            if (labels[i].IsDrawn) WorldText.Get(labels[i]);
+    }
+
+    /// <summary>Draws every active render-target camera into its texture.</summary>
+    public void DrawTargets(Runtime runtime)
+    {
+        var scene = RenderScene.Of(runtime);
+        var cams = scene.Cameras;
+        for (var i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            if (cam.TargetTexture is not { } tex || !cam.IsActiveAndEnabled) continue;
+            var target = HostTextures.Target(tex);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(RlConvert.ToRl(cam.ClearMode == CameraClearMode.SolidColor ? cam.BackgroundColor : tex.ClearColor));
+            Draw(scene, cam, tex.Width, tex.Height, withShake: false);
+            Raylib.EndTextureMode();
+            tex.RenderedFrames++;
+        }
+    }
+
+    /// <summary>Draws the scene as <paramref name="cam"/> sees it into the current target of the given size.</summary>
+    public void Draw(RenderScene scene, Camera cam, int width, int height, bool withShake)
+    {
+        DrawCalls = 0;
+        var aspect = height > 0 ? (float)width / height : 1f;
+        var view = cam.ViewMatrix(withShake);
+        var proj = cam.ProjectionMatrix(aspect);
+        var frustum = new Frustum(view * proj);
+        var rot = cam.Transform.Rotation;
+        camPos = cam.Transform.Position + (withShake ? cam.ShakeOffset : Vector3.Zero);
+        camForward = Vector3.Transform(Vector3.UnitZ, rot);
+        camRight = Vector3.Transform(Vector3.UnitX, rot);
+        camUp = Vector3.Transform(Vector3.UnitY, rot);
+
+        if (cam.ClearMode == CameraClearMode.Sky) DrawSky(scene.Sky, rot, cam.FieldOfView, width, height);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(RlConvert.ToRl(proj * RlConvert.GlDepth));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(RlConvert.ToRl(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Faces seen from outside wind clockwise on a left-handed screen: cull the other ones.
+        Rlgl.SetCullFace(0);
+        SetFrameUniforms(scene);
+
+        transparentCount = 0;
+        shadowCount = 0;
+        DrawOpaque(scene, cam, frustum);
+        DrawShadows();
+        CollectLabels(scene, cam, frustum);
+        SortTransparent();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < transparentCount; i++) DrawTransparent(transparent[i]);
+        DrawParticles(cam);
+        Rlgl.DrawRenderBatchActive();
+        for (var i = 0; i < transparentCount; i++) transparent[i] = default;
+        Rlgl.EnableDepthMask();
+
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void SetFrameUniforms(RenderScene scene)
+    {
+        var sun = scene.Sun;
+        var sunColor = sun is null ? new Vector3(0.75f, 0.72f, 0.68f) : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        var amb = scene.TotalAmbient;
+        var sky = scene.Sky;
+        SetVec3(locSunDir, Vector3.Normalize(scene.SunDirection));
+        SetVec3(locSunColor, sunColor);
+        SetVec3(locAmbient, new Vector3(amb.R, amb.G, amb.B));
+        SetVec3(locViewPos, camPos);
+        SetVec3(locFogColor, new Vector3(sky.Color.R, sky.Color.G, sky.Color.B));
+        var fog = scene.FogEnabled ? new Vector2(scene.FogStart, scene.FogEnd) : Vector2.Zero;
+        Raylib.SetShaderValue(shader, locFogRange, fog, ShaderUniformDataType.Vec2);
+        lastLit = -1f;
+        lastEmission = -1f;
+    }
+
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private void DrawOpaque(RenderScene scene, Camera cam, in Frustum frustum)
+    {
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer r || r.Mesh is null || !r.IsDrawn) continue;
+            if ((cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            var (centre, radius) = r.WorldBoundingSphere;
+            if (!frustum.Intersects(centre, radius)) continue;
+            if (r.CastsBlobShadow) AddShadow(r);
+            var mats = r.Materials;
+            var blockAlpha = r.BlockAlpha;
+            if (blockAlpha <= 0.002f) continue;
+            var tint = r.BlockTint;
+            for (var m = 0; m < mats.Length; m++)
+            {
+                var mat = mats[m];
+                if (mat is null || mat.IsSky) continue;
+                var color = mat.Color * tint;
+                var alpha = color.A * mat.GetFloat(ShaderProperty.Alpha) * blockAlpha;
+                if (alpha <= 0.002f) continue;
+                if (mat.Transparent || alpha < 0.999f)
+                {
+                    var depth = Vector3.Dot(centre - camPos, camForward) - r.SortingOffset * 0.01f;
+                    AddTransparent(new DrawItem(r, null, m, depth, alpha));
+                    continue;
+                }
+                DrawMesh(GpuMesh.Get(r.Mesh), mat, color.WithAlpha(1f), r.Transform.LocalToWorldMatrix, mat.DoubleSided);
+            }
+        }
+    }
+
+    private void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial mat, EngineColor color, in Matrix4x4 world, bool doubleSided)
+    {
+        var lit = mat.Lit ? 1f : 0f;
+        if (lit != lastLit) { Raylib.SetShaderValue(shader, locLit, lit, ShaderUniformDataType.Float); lastLit = lit; }
+        if (mat.Emission != lastEmission) { Raylib.SetShaderValue(shader, locEmission, mat.Emission, ShaderUniformDataType.Float); lastEmission = mat.Emission; }
+        material.Maps[0].Color = RlConvert.ToRl(color);
+        material.Maps[0].Texture = mat.Texture is { } t ? Texture(t) : white;
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(mesh, material, RlConvert.ToRl(world));
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private Texture2D Texture(TextureRef t)
+    {
+        var tex = HostTextures.Get(t, out _);
+        return tex.Id == 0 ? white : tex;
+    }
+
+    private void CollectLabels(RenderScene scene, Camera cam, in Frustum frustum)
+    {
+        var labels = scene.Labels;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var l = labels[i];
+            if (!l.IsDrawn || (cam.CullingMask & (1 << l.GameObject.Layer)) == 0) continue;
+            if (l.HostData is not WorldText.Baked b || b.Version != l.Version) continue;
+            var world = l.Transform.LocalToWorldMatrix;
+            var centre = world.Translation;
+            var radius = MathF.Max(b.Width, b.Height) * MaxScale(world);
+            if (!frustum.Intersects(centre, radius)) continue;
+            // Text on a panel at the same place draws after the panel.
+            var depth = Vector3.Dot(centre - camPos, camForward) - 0.02f;
+            AddTransparent(new DrawItem(null, l, 0, depth, l.DrawColor.A));
+        }
+    }
+
+    private void DrawTransparent(in DrawItem item)
+    {
+        if (item.Renderer is { } r)
+        {
+            var mat = r.Materials[item.Material];
+            var color = (mat.Color * r.BlockTint).WithAlpha(item.Alpha);
+            DrawMesh(GpuMesh.Get(r.Mesh!), mat, color, r.Transform.LocalToWorldMatrix, mat.DoubleSided);
+            return;
+        }
+        var l = item.Label!;
+        var baked = (WorldText.Baked)l.HostData!;
+        var quad = GpuMesh.Get(Engine.Rendering.Mesh.Quad);
+        var offset = baked.Alignment switch
+        {
+            LabelAlignment.Left => baked.Width * 0.5f,
+            LabelAlignment.Right => -baked.Width * 0.5f,
+            _ => 0f,
+        };
+        var world = l.Transform.LocalToWorldMatrix;
+        var scale = Matrix4x4.CreateScale(baked.Width, baked.Height, 1f);
+        var place = Matrix4x4.CreateTranslation(offset, 0, 0) * world;
+        var lit = lastLit;
+        if (lit != 0f) { Raylib.SetShaderValue(shader, locLit, 0f, ShaderUniformDataType.Float); lastLit = 0f; }
+        material.Maps[0].Color = RlConvert.ToRl(l.DrawColor);
+        material.Maps[0].Texture = baked.Target.Texture;
+        Raylib.DrawMesh(quad, material, RlConvert.ToRl(scale * place));
+        DrawCalls++;
+        if (l.DoubleSided)
+        {
+            // The back is the same quad turned round, so its text reads the right way from behind.
+            Raylib.DrawMesh(quad, material, RlConvert.ToRl(scale * Matrix4x4.CreateRotationY(MathF.PI) * place));
+            DrawCalls++;
+        }
+        material.Maps[0].Texture = white;
+    }
+
+    private void AddShadow(Renderer r)
+    {
+        if (shadowCount == shadows.Length) Array.Resize(ref shadows, shadows.Length * 2);
+        shadows[shadowCount++] = r;
+    }
+
+    private void DrawShadows()
+    {
+        if (shadowCount == 0) return;
+        var tex = Texture(blobShadow);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < shadowCount; i++)
+        {
+            var r = shadows[i];
+            shadows[i] = null!;
+            var p = r.Transform.Position;
+            var h = r.BlobShadowSize * 0.5f;
+            // Fainter as the object rises above the ground.
+            var lift = MathF.Max(0f, p.Y - r.BlobShadowGroundY);
+            var a = Math.Clamp(0.42f * r.BlockAlpha / (1f + lift * 0.6f), 0f, 1f);
+            Rlgl.Color4ub(60, 30, 70, RlConvert.ToByte(a));
+            var y = r.BlobShadowGroundY + 0.015f;
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p.X - h, y, p.Z - h);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p.X - h, y, p.Z + h);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p.X + h, y, p.Z + h);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p.X + h, y, p.Z - h);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private void DrawParticles(Camera cam)
+    {
+        var systems = ParticleSimulation.Of(cam.Runtime).Systems;
+        var tex = Texture(particleAtlas);
+        var cellU = 1f / EffectTextures.SpriteCount;
+        var any = false;
+        var additive = false;
+        for (var s = 0; s < systems.Count; s++)
+        {
+            var ps = systems[s];
+            if (ps.ParticleCount == 0 || !ps.IsActiveAndEnabled || (cam.CullingMask & (1 << ps.GameObject.Layer)) == 0) continue;
+            if (!any)
+            {
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.SetTexture(tex.Id);
+                any = true;
+            }
+            if (ps.Additive != additive)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                Rlgl.SetTexture(tex.Id);
+                additive = ps.Additive;
+            }
+            var local = ps.SimulationSpace == ParticleSpace.Local;
+            var world = ps.Transform.LocalToWorldMatrix;
+            var u0 = (int)ps.Sprite * cellU;
+            var u1 = u0 + cellU;
+            var particles = ps.Particles;
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var pos = local ? Vector3.Transform(p.Position, world) : p.Position;
+                var half = p.Size * 0.5f;
+                var (sin, cos) = MathF.SinCos(p.Rotation * Mathf.Deg2Rad);
+                var right = (camRight * cos + camUp * sin) * half;
+                var up = (camUp * cos - camRight * sin) * half;
+                Rlgl.Color4ub(RlConvert.ToByte(p.Color.R), RlConvert.ToByte(p.Color.G), RlConvert.ToByte(p.Color.B), RlConvert.ToByte(p.Color.A));
+                Rlgl.TexCoord2f(u0, 1); V(pos - right - up);
+                Rlgl.TexCoord2f(u1, 1); V(pos + right - up);
+                Rlgl.TexCoord2f(u1, 0); V(pos + right + up);
+                Rlgl.TexCoord2f(u0, 0); V(pos - right + up);
+            }
+            Rlgl.End();
+        }
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        if (additive) Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private static void V(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    private static void DrawSky(EngineMaterial sky, Quaternion rotation, float fov, int width, int height)
+    {
+        if (sky.SkyTop == sky.Color && sky.SkyBottom == sky.Color)
+        {
+            Raylib.DrawRectangle(0, 0, width, height, RlConvert.ToRl(sky.Color.WithAlpha(1f)));
+            return;
+        }
+        var tanHalf = MathF.Tan(fov * Mathf.Deg2Rad * 0.5f);
+        var top = SkyAt(sky, rotation, tanHalf, 1f);
+        for (var i = 0; i < SkyBands; i++)
+        {
+            // Screen rows run top to bottom in 2D.
+            var ndcBottom = 1f - 2f * (i + 1) / SkyBands;
+            var bottom = SkyAt(sky, rotation, tanHalf, ndcBottom);
+            var y0 = height * i / SkyBands;
+            var y1 = height * (i + 1) / SkyBands;
+            Raylib.DrawRectangleGradientV(0, y0, width, y1 - y0, top, bottom);
+            top = bottom;
+        }
+    }
+
+    private static RlColor SkyAt(EngineMaterial sky, Quaternion rotation, float tanHalf, float ndcY)
+    {
+        var dir = Vector3.Normalize(Vector3.Transform(new Vector3(0f, ndcY * tanHalf, 1f), rotation));
+        var e = dir.Y;
+        var c = e >= 0
+            ? EngineColor.Lerp(sky.Color, sky.SkyTop, Smooth(0f, 0.75f, e))
+            : EngineColor.Lerp(sky.Color, sky.SkyBottom, Smooth(0f, -0.35f, e));
+        return RlConvert.ToRl(c.WithAlpha(1f));
+    }
+
+    private static float Smooth(float a, float b, float v)
+    {
+        var t = Math.Clamp((v - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private static float MaxScale(in Matrix4x4 m) =>
+        MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    private void AddTransparent(in DrawItem item)
+    {
+        if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+        transparent[transparentCount++] = item;
+    }
+
+    // Far to near. Insertion sort: the order barely changes from frame to frame, and it allocates nothing.
+    private void SortTransparent()
+    {
+        for (var i = 1; i < transparentCount; i++)
+        {
+            var item = transparent[i];
+            var j = i - 1;
+            while (j >= 0 && transparent[j].Depth < item.Depth)
+            {
+                transparent[j + 1] = transparent[j];
+                j--;
+            }
+            transparent[j + 1] = item;
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(shader);
+    }
+
+    private readonly record struct DrawItem(MeshRenderer? Renderer, TextLabel3D? Label, int Material, float Depth, float Alpha);
+}
