@@ -38,6 +38,9 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>Interval of the forced interstitial timer in seconds.</summary>
     public float ForcedInterstitialFrequency => forcedInterstitialFrequency;
 
+    /// <summary>Clock value of the last forced interstitial request (or of the level's first frame).</summary>
+    public float ForcedInterstitialTimestamp => forcedInterstitialTimestamp;
+
     protected override void onSpawn()
     {
         base.onSpawn();

@@ -1,5 +1,6 @@
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Services;
+using ThirdWheel.Engine.UI;
 using ThirdWheel.Game.KorvexGames;
 using ThirdWheel.Testing;
 
@@ -15,6 +16,24 @@ internal static class FlowTestKit
         for (var i = 0; i < levels; i++)
             list.Add(new SceneDefinition("Level " + (i + 1), static rt => new GameObject(rt, "LevelPlaylistManager").AddComponent<LevelPlaylistManager>()));
         return list;
+    }
+
+    private static IReadOnlyList<LevelData>? levels;
+
+    /// <summary>The shipped levels (content/levels), read once.</summary>
+    public static IReadOnlyList<LevelData> Levels => levels ??= LevelLoader.LoadBuildList(Path.Combine(ContentPaths.Directory, "levels"));
+
+    /// <summary>The game's real build list: entry scene, integration scene and the shipped levels.</summary>
+    public static IReadOnlyList<SceneDefinition> GameBuild() => GameScenes.Create(Levels);
+
+    /// <summary>A harness on the real build list with level scene <paramref name="buildIndex"/> opened.</summary>
+    public static SceneHarness InLevel(int buildIndex = 2, IReadOnlyDictionary<string, object?>? remote = null, Action<PrefsStore>? prefs = null, float dt = 1f / 60f)
+    {
+        var h = Harness(GameBuild(), remote, dt: dt);
+        prefs?.Invoke(h.Runtime.Prefs);
+        h.StartScene(buildIndex);
+        h.Step();
+        return h;
     }
 
     /// <summary>A harness whose publisher services are fresh: remote values, an in-memory event log, a quick ad layer.</summary>
@@ -48,6 +67,14 @@ internal static class FlowTestKit
         ads.Init(null);
         h.StepUntil(() => KVAdvertisementManager.Instance.IsInitialized, 10, "the ad layer to start");
         return ads;
+    }
+
+    /// <summary>The rectangle of the active button named <paramref name="name"/> (for tapping it as a player would).</summary>
+    public static RectTransform Button(SceneHarness h, string name)
+    {
+        foreach (var b in h.Runtime.FindObjectsOfType<Button>())
+            if (b.Name == name) return b.GameObject.GetComponent<RectTransform>()!;
+        throw new InvalidOperationException("No active button " + name);
     }
 
     /// <summary>The recorded service calls of one service.</summary>
