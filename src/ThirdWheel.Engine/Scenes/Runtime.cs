@@ -22,6 +22,7 @@ public sealed partial class Runtime
     {
         Scenes = scenes ?? [];
         Prefs = prefs ?? new MemoryPrefs();
+        Prefs.AttachLog(Log);
         Invoker = new Invoker(Clock);
         systemsByPhase = new List<FrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < systemsByPhase.Length; i++) systemsByPhase[i] = [];

@@ -16,13 +16,20 @@ public sealed class FilePrefs : PrefsStore
     /// <summary>The format version written into the file.</summary>
     public const int FormatVersion = 1;
 
-    private readonly Action<string> warn;
+    private Action<string> warn;
 
     public FilePrefs(string path, Action<string>? warn = null)
     {
         Path = path ?? throw new ArgumentNullException(nameof(path));
         this.warn = warn ?? (_ => { });
         Load();
+    }
+
+    /// <summary>Warnings after loading (a failed write) go to the runtime's debug log.</summary>
+    protected internal override void AttachLog(DebugLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        warn = log.Warning;
     }
 
     /// <summary>The main file.</summary>
@@ -69,8 +76,8 @@ public sealed class FilePrefs : PrefsStore
         return name;
     }
 
-    /// <summary>Reads a store file; false with a null error when the file does not exist.</summary>
-    private bool TryRead(string file, out string? error)
+    /// <summary>Reads a store file (and, with <paramref name="apply"/>, takes its values); false with a null error when the file does not exist.</summary>
+    private bool TryRead(string file, out string? error, bool apply = true)
     {
         error = null;
         if (!File.Exists(file)) return false;
@@ -89,7 +96,7 @@ public sealed class FilePrefs : PrefsStore
             foreach (var kv in Section(root, "floats"))
                 if (kv.Value is JsonValue v && ReadFloat(v, out var f)) floats.Add(new(kv.Key, f));
                 else throw new FormatException($"float '{kv.Key}' is not a number");
-            LoadValues(ints, floats);
+            if (apply) LoadValues(ints, floats);
             return true;
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException
@@ -148,9 +155,10 @@ public sealed class FilePrefs : PrefsStore
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             WriteDurably(TempPath, JsonSerializer.SerializeToUtf8Bytes(root, WriteOptions));
-            if (File.Exists(Path))
+            // Only a good main file becomes the backup (one damaged on disk meanwhile would
+            // otherwise replace the last good copy); the backup is replaced atomically too.
+            if (File.Exists(Path) && TryRead(Path, out _, apply: false))
             {
-                // The backup is replaced atomically too, so it is always a whole earlier file.
                 File.Copy(Path, BackupTempPath, overwrite: true);
                 File.Move(BackupTempPath, BackupPath, overwrite: true);
             }

@@ -63,6 +63,11 @@ public abstract class PrefsStore
         if (Save()) IsDirty = false;
     }
 
+    /// <summary>The runtime hands over its debug log for warnings raised after start-up.</summary>
+    protected internal virtual void AttachLog(DebugLog log)
+    {
+    }
+
     /// <summary>Persists the current values; false when they could not be written (the store stays dirty).</summary>
     protected abstract bool Save();
 

@@ -62,6 +62,21 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_main_file_damaged_on_disk_during_play_never_replaces_the_good_backup()
+    {
+        var p = Open();
+        p.writeInt("x", 1);
+        p.Flush();
+        p.writeInt("x", 2);
+        p.Flush(); // backup holds 1
+        File.WriteAllText(Main, "{garbage");
+        p.writeInt("x", 3);
+        p.Flush();
+        Assert.Equal(1, new FilePrefs(Main + ".bak").readInt("x"));
+        Assert.Equal(3, Open().readInt("x"));
+    }
+
+    [Fact]
     public void Unchanged_values_do_not_rewrite_the_file()
     {
         var p = new MemoryPrefs();
@@ -192,5 +207,15 @@ public sealed class PrefsTests : IDisposable
         p.Flush();
         Assert.False(p.IsDirty);
         Assert.Equal(1, Open().readInt("x"));
+    }
+
+    [Fact]
+    public void Write_failures_during_play_reach_the_runtimes_debug_log()
+    {
+        Directory.CreateDirectory(Main);
+        var h = new SceneHarness(prefs: Open());
+        h.Runtime.Prefs.writeInt("x", 1);
+        h.Step();
+        Assert.True(h.Logged("Could not write preferences"), string.Join(" | ", h.Log));
     }
 }
