@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using ThirdWheel.Game;
+using ThirdWheel.Game.KorvexGames;
 
 namespace ThirdWheel.Desktop;
 
@@ -39,13 +40,15 @@ public static class CommandLine
 
     private static readonly Option<bool> Headless = new("--headless") { Description = "No window: run the game alone at a fixed step, as fast as possible." };
 
+    private static readonly Option<AdsMode> Ads = new("--ads") { Description = "Advertisement fill: realistic (default), none, all (overlays close by themselves), skip or fail.", HelpName = "MODE" };
+
     private static readonly Option<bool> Showcase = new("--showcase") { Description = "Show the renderer's showcase scene instead of the game." };
 
     /// <summary>The root command; its action runs the game with the parsed options.</summary>
     public static RootCommand Build(Func<HostOptions, int> run)
     {
         var root = new RootCommand("Third Wheel: steer her through the gates and break up the couple.");
-        Option[] all = [DataDir, RemoteConfig, Seed, FixedStep, Frames, Screenshot, Window, Scene, Headless, Showcase];
+        Option[] all = [DataDir, RemoteConfig, Seed, FixedStep, Frames, Screenshot, Window, Scene, Headless, Ads, Showcase];
         foreach (var o in all) root.Options.Add(o);
         Frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1."); });
         Window.Validators.Add(r => { if (!TryParseSize(r.GetValueOrDefault<string>() ?? "", out _, out _)) r.AddError("--window must be WxH, for example 540x960."); });
@@ -79,6 +82,7 @@ public static class CommandLine
             WindowHeight = h,
             Scene = r.GetValue(Scene),
             Headless = r.GetValue(Headless),
+            Ads = r.GetValue(Ads),
             Showcase = r.GetValue(Showcase),
         };
     }

@@ -18,6 +18,7 @@ public static class GameHost
                 RemoteConfigPath = options.RemoteConfigPath,
                 Seed = options.Seed,
                 StartScene = options.Scene,
+                Ads = options.Ads,
             });
         }
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException)

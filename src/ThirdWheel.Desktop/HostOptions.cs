@@ -28,6 +28,9 @@ public sealed record HostOptions
     /// <summary>No window: the game alone, fixed step, as fast as it runs.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>The advertisement fill.</summary>
+    public ThirdWheel.Game.KorvexGames.AdsMode Ads { get; init; }
+
     /// <summary>Runs the showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
 }

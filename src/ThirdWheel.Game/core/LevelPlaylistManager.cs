@@ -112,7 +112,9 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
             currentLevelIndex = 0;
             Prefs.writeInt(lastStageIndexKey, 0);
         }
-        Runtime.LoadScene(playlist[relativeIndex] + firstLevelIndex);
+        var buildIndex = playlist[relativeIndex] + firstLevelIndex;
+        DebugLogs.Info($"Loading stage {relativeIndex} of the {(useRecurring ? "recurring" : "static")} playlist: scene {buildIndex}.");
+        Runtime.LoadScene(buildIndex);
     }
 
     private void UpdateSaveInternal()
