@@ -50,6 +50,22 @@ public class HarnessTests
         Assert.Equal(-10f, w.LastHeld.Y, 3);
     }
 
+    private sealed class SpawnReader : Component
+    {
+        public int Value;
+        public int SeenInSpawn = -1;
+
+        protected internal override void onSpawn() => SeenInSpawn = Value;
+    }
+
+    [Fact]
+    public void Add_with_a_configuration_sets_fields_before_onSpawn()
+    {
+        var h = new SceneHarness();
+        var c = h.Add<SpawnReader>("reader", r => r.Value = 9);
+        Assert.Equal(9, c.SeenInSpawn);
+    }
+
     [Fact]
     public void StepUntil_counts_frames_and_fails_with_a_message_naming_what_it_waited_for()
     {

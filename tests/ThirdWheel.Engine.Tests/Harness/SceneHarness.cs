@@ -53,6 +53,18 @@ public sealed class SceneHarness
             return new GameObject(Runtime, name.Length == 0 ? typeof(T).Name : name).AddComponent<T>();
     }
 
+    /// <summary>Like <see cref="Add{T}(string)"/>, with <paramref name="configure"/> setting fields before onSpawn runs.</summary>
+    public T Add<T>(string name, Action<T> configure) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        using (Runtime.DeferSpawn())
+        {
+            var c = new GameObject(Runtime, name.Length == 0 ? typeof(T).Name : name).AddComponent<T>();
+            configure(c);
+            return c;
+        }
+    }
+
     /// <summary>Runs <paramref name="build"/> as a scene build: every onSpawn runs after it returns.</summary>
     public void Build(Action<Runtime> build)
     {
