@@ -18,6 +18,7 @@ public static class LevelSceneBuilder
             // Running, characters, cameras.
             // Gates, relationship, collectables.
             // Ending, level content, scenery.
+            LevelContentSceneSetup.Build(ctx);
             // Reward screen, shop.
             // Pooled effects: the entry scene's persistent pools, or the level's own when started directly.
             if (PoolingManager.instance is null) EffectLibrary.Build(runtime, persistent: false);
