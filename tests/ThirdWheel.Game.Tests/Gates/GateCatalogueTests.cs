@@ -1,0 +1,78 @@
+namespace ThirdWheel.Game.Tests.Gates;
+
+public class GateCatalogueTests
+{
+    private const string Good = """{"key":"k1","GateText":"Hug It Out","gateActionType":"Fightining","type":"Good","genderType":"Girl","boyAction":"None","otherGirlAction":"None","playerActionType":"None"}""";
+
+    private static string Actions(params string[] entries)
+    {
+        var all = new List<string>(entries);
+        foreach (var cat in new[] { "Disgust", "Positive", "Telephone", "Trip" })
+            all.Add(Good.Replace("\"k1\"", "\"filler-" + cat + "\"", StringComparison.Ordinal).Replace("Fightining", cat, StringComparison.Ordinal));
+        return "{\"actions\":[" + string.Join(",", all) + "]}";
+    }
+
+    private const string Reward = """{"key":"rw-nurse","GateText":"Nurse Him Better","gateActionType":"Positive","type":"Bad","genderType":"Girl","boyAction":"Seduce","otherGirlAction":"Yelling","playerActionType":"Nurse","stateKey":"s1","progressKey":"p1","previewSprite":"nurse/preview","buttonPreviewSprite":"nurse/button","buttonLockedSprite":"nurse/locked"}""";
+
+    private static string Rewards(params string[] entries) => "{\"rewardedActions\":[" + string.Join(",", entries) + "]}";
+
+    [Fact]
+    public void The_shipped_catalogue_loads_with_enough_actions_for_every_category()
+    {
+        var cat = GateCatalogue.Load(GateCatalogue.DefaultDirectory());
+        Assert.True(cat.Actions.Count >= 40);
+        Assert.True(cat.RewardedActions.Count >= 10);
+        foreach (var bundle in cat.CreateBundles()) Assert.True(bundle.actions.Count >= 5, bundle.actionType.ToString());
+        Assert.Contains(cat.Actions, a => a.type == GateController.Influence.Good);
+        Assert.Contains(cat.Actions, a => a.genderType == GateController.GenderType.Boy);
+        foreach (var a in cat.Actions.Concat(cat.RewardedActions))
+        {
+            var words = a.GateText.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
+            Assert.InRange(words, 2, 4);
+        }
+        foreach (var r in cat.RewardedActions)
+        {
+            Assert.NotNull(r.previewSprite);
+            Assert.Equal(256, r.previewSprite!.Width);
+            // Drawn, not blank: many distinct colours on the card.
+            var colours = new HashSet<int>();
+            for (var i = 0; i < r.previewSprite.Rgba.Length; i += 4) colours.Add(BitConverter.ToInt32(r.previewSprite.Rgba, i));
+            Assert.True(colours.Count > 200, r.key);
+            Assert.NotEqual(r.buttonPreviewSprite!.Rgba, r.buttonLockedSprite!.Rgba);
+        }
+    }
+
+    public static TheoryData<string, string, string> BrokenCases => new()
+    {
+        { Actions(Good.Replace("\"Good\"", "\"Nice\"", StringComparison.Ordinal)), Rewards(Reward), "acts.json: entry #1 'k1': unknown type 'Nice'" },
+        { Actions(Good.Replace("\"boyAction\":\"None\",", "", StringComparison.Ordinal)), Rewards(Reward), "acts.json: entry #1 'k1': missing field 'boyAction'" },
+        { Actions(Good, Good), Rewards(Reward), "acts.json: entry #2 'k1': duplicate key 'k1'" },
+        { Actions(Good.Replace("\"type\"", "\"tipe\"", StringComparison.Ordinal)), Rewards(Reward), "entry #1 'k1': unknown field 'tipe'" },
+        { Actions(Good.Replace("\"None\"}", "\"3\"}", StringComparison.Ordinal)), Rewards(Reward), "unknown playerActionType '3'" },
+        { Actions(Good.Replace("Hug It Out", " ", StringComparison.Ordinal)), Rewards(Reward), "field 'GateText' must be a non-empty text" },
+        { Actions(Good), Rewards(Reward, Reward.Replace("rw-nurse", "rw-other", StringComparison.Ordinal)), "rew.json: entry #2 'rw-other': Prefs key 's1' is already used by entry 'rw-nurse'" },
+        { Actions(Good), Rewards(Reward.Replace("rw-nurse", "k1", StringComparison.Ordinal)), "rew.json: entry #1 'k1': duplicate key 'k1' (first used in acts.json)" },
+        { Actions(Good), Rewards(Reward.Replace("nurse/locked", "nurse/blank", StringComparison.Ordinal)), "unknown picture 'nurse/blank'" },
+        { Actions(Good), Rewards(Reward.Replace("\"s1\"", "\"forcedGate\"", StringComparison.Ordinal)), "Prefs key 'forcedGate' is already used by the forced gate" },
+        { "{\"actions\":[" + Good + "]}", Rewards(Reward), "acts.json: no gate action of category Disgust" },
+        { "{\"actions\": [", Rewards(Reward), "acts.json: not valid JSON" },
+        { Actions(Good), "{\"rewarded\":[]}", "rew.json: expected an object with a list \"rewardedActions\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenCases))]
+    public void Broken_content_is_refused_with_the_file_and_the_entry(string actions, string rewarded, string expected)
+    {
+        var e = Assert.Throws<GateContentException>(() => GateCatalogue.Parse(actions, "acts.json", rewarded, "rew.json"));
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Bundles_are_fresh_per_scene()
+    {
+        var cat = GateCatalogue.Parse(Actions(Good), "a", Rewards(Reward), "r");
+        var first = cat.CreateBundles();
+        first[1].actions.Clear();
+        Assert.Single(cat.CreateBundles()[1].actions);
+    }
+}

@@ -1,0 +1,25 @@
+using ThirdWheel.Engine;
+
+namespace ThirdWheel.Game.Tests.Gates;
+
+/// <summary>Singletons are static: a test destroys its objects when it ends so the next test's components register.</summary>
+public abstract class SceneCleanup : IDisposable
+{
+    private readonly List<Runtime> runtimes = [];
+
+    internal Runtime Keep(Runtime rt)
+    {
+        runtimes.Add(rt);
+        return rt;
+    }
+
+    public void Dispose()
+    {
+        foreach (var rt in runtimes)
+        {
+            foreach (var root in rt.Roots.ToList()) { root.SetActive(false); Component.Destroy(root); }
+            rt.Step(1f / 60f);
+        }
+        GC.SuppressFinalize(this);
+    }
+}
