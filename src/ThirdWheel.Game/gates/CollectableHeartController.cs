@@ -53,6 +53,7 @@ public sealed class CollectableHeartController : Component
             RelationshipBarController.instance?.Decrease(0.02f, 0.1f);
             couple?.broken?.Play(true);
         }
+        Effects.Play(isGood ? EffectKind.HeartPickup : EffectKind.BadHeartPickup, Transform.Position);
         var go = GameObject;
         Transform.TweenScale(Vector3.Zero, 0.15f).OnComplete(() => Destroy(go));
     }

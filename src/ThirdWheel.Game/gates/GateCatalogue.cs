@@ -48,6 +48,16 @@ public sealed class GateCatalogue
         throw new GateContentException("content/gates: folder not found next to the game or above it.");
     }
 
+    /// <summary>The ordinary or rewarded action with catalogue key <paramref name="key"/>, or null.</summary>
+    public GateActionSO? Find(string key)
+    {
+        foreach (var a in Actions)
+            if (a.key == key) return a;
+        foreach (var r in RewardedActions)
+            if (r.key == key) return r;
+        return null;
+    }
+
     /// <summary>Fresh bundles for one scene, one per category in category order.</summary>
     public GateManager.GateActionBundle[] CreateBundles()
     {

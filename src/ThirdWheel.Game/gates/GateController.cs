@@ -110,6 +110,8 @@ public sealed partial class GateController : Component
             PlayerController.instance?.SetAction(gateAction.playerActionType);
         }
         FadeNeighbours();
+        var tint = gateAction?.genderType == GenderType.Boy ? GateLooks.BoyColor : GateLooks.GirlColor;
+        Effects.Play(EffectKind.GatePass, Transform.Position + new Vector3(0f, 1.6f, 0f), tint with { A = 1f });
     }
 
     private void FadeNeighbours()

@@ -17,6 +17,7 @@ public static class LevelSceneBuilder
             FlowSceneSetup.Build(ctx);
             // Running, characters, cameras.
             // Gates, relationship, collectables.
+            GatesSceneSetup.Build(ctx);
             // Ending, level content, scenery.
             LevelContentSceneSetup.Build(ctx);
             // Reward screen, shop.

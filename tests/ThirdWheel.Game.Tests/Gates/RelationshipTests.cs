@@ -27,10 +27,12 @@ public class RelationshipTests : SceneCleanup
                 var boyGo = new GameObject(rt, "boy");
                 boyGo.Transform.SetParent(couple.Transform, false);
                 boyGo.Transform.LocalPosition = new Vector3(0.2f, 0, 0.1f);
+                TestAnimators.Add(boyGo);
                 Boy = boyGo.AddComponent<BoyBehaviourController>();
                 var girlGo = new GameObject(rt, "girl");
                 girlGo.Transform.SetParent(couple.Transform, false);
                 girlGo.Transform.LocalPosition = new Vector3(-0.2f, 0, 0.3f);
+                TestAnimators.Add(girlGo);
                 Girl = girlGo.AddComponent<OtherGirlBehaviourController>();
                 Hand = new GameObject(rt, "hand target");
                 Hand.Transform.LocalPosition = new Vector3(0.1f, 1f, 0.2f);
@@ -51,6 +53,8 @@ public class RelationshipTests : SceneCleanup
 
         public int ShownIcon() => Icons.FindIndex(i => i.GameObject.ActiveSelf);
     }
+
+    private static readonly string[] Walks = ["P1", "P2", "P3", "P4", "P5"];
 
     public static TheoryData<float, CoupleController.CoupleStatues, string, float> Bands => new()
     {
@@ -73,8 +77,8 @@ public class RelationshipTests : SceneCleanup
         s.C.RelationshipLevel = level;
         s.C.CheckRelationShipLevel();
         Assert.Equal(status, s.C.coupleStatues);
-        Assert.Equal(walk, s.Boy.Calls[^1]);
-        Assert.Equal(walk, s.Girl.Calls[^1]);
+        Assert.Equal(walk, s.Boy.animator.Last(Walks));
+        Assert.Equal(walk, s.Girl.animator.Last(Walks));
         Assert.Equal((int)status, s.ShownIcon());
         Assert.Single(s.Icons, i => i.GameObject.ActiveSelf);
         Assert.Equal(s.C.StatusColor(status), s.C.img!.color);
