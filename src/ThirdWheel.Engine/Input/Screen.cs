@@ -18,4 +18,7 @@ public sealed class Screen
 
     /// <summary>Whether the window should be full screen.</summary>
     public bool FullScreen { get; set; }
+
+    /// <summary>Set by the game to ask the host to close the window and exit.</summary>
+    public bool QuitRequested { get; set; }
 }

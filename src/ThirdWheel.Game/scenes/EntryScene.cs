@@ -18,6 +18,7 @@ public static class EntryScene
         BuildSplash(rt);
         new GameObject(rt, "LevelPlaylistManager").AddComponent<LevelPlaylistManager>();
         EffectLibrary.Build(rt, persistent: true);
+        PauseMenu.Build(rt);
     }
 
     private static void BuildSplash(Runtime rt)

@@ -23,6 +23,7 @@ public static class LevelSceneBuilder
             // Reward screen, shop.
             // Pooled effects: the entry scene's persistent pools, or the level's own when started directly.
             if (PoolingManager.instance is null) EffectLibrary.Build(runtime, persistent: false);
+            if (runtime.FindObjectOfType<PauseMenu>(includeInactive: true) is null) PauseMenu.Build(runtime);
         }
         return ctx;
     }

@@ -167,9 +167,30 @@ public sealed class SceneHarness
         return false;
     }
 
+    /// <summary>Presses a key for one frame and releases it in the next.</summary>
+    public void PressKey(Key key)
+    {
+        keysDown.Add(key);
+        StepOne();
+        keysDown.Remove(key);
+        StepOne();
+    }
+
+    /// <summary>Holds a key down (or lets it go) from the next frame on.</summary>
+    public void HoldKey(Key key, bool down)
+    {
+        if (down) keysDown.Add(key); else keysDown.Remove(key);
+    }
+
+    private readonly HashSet<Key> keysDown = [];
+    private readonly HashSet<Key> keysFed = [];
+
     private void StepOne()
     {
         Runtime.Input.BeginFrame();
+        foreach (var k in keysDown) { Runtime.Input.SetKey(k, true); keysFed.Add(k); }
+        foreach (var k in keysFed) if (!keysDown.Contains(k)) Runtime.Input.SetKey(k, false);
+        keysFed.IntersectWith(keysDown);
         Runtime.Input.SetPointer(pointerDown, pointer);
         Runtime.Step(Dt);
         Frames++;

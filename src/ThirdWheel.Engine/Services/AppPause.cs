@@ -1,0 +1,54 @@
+namespace ThirdWheel.Engine.Services;
+
+/// <summary>
+/// Pausing the whole game: the clock stands still (no ticks, routines, tweens or timed calls) and
+/// every component hears <c>onAppPause</c>. The window pauses when it loses focus; Esc first goes
+/// "back" (the game's handler closes what is open) and otherwise pauses, or resumes when paused.
+/// UI events still flow while paused, so a pause menu's buttons work.
+/// </summary>
+public sealed class AppPause : FrameSystem
+{
+    private bool hadFocus;
+
+    public override FramePhase Phase => FramePhase.UiEvents;
+
+    public bool IsPaused => Runtime.Clock.Paused;
+
+    /// <summary>Pause when the window loses focus (after it has had it once).</summary>
+    public bool PauseOnFocusLoss { get; set; } = true;
+
+    /// <summary>The game's "back" step for Esc; returns true when it closed something.</summary>
+    public Func<bool>? BackHandler { get; set; }
+
+    /// <summary>Times the game was paused.</summary>
+    public int PauseCount { get; private set; }
+
+    public void Pause()
+    {
+        if (IsPaused) return;
+        Runtime.Clock.Paused = true;
+        PauseCount++;
+        Runtime.RaiseAppPause(true);
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        Runtime.Clock.Paused = false;
+        Runtime.RaiseAppPause(false);
+    }
+
+    public override void Run()
+    {
+        var input = Runtime.Input;
+        if (input.HasFocus) hadFocus = true;
+        else if (hadFocus && PauseOnFocusLoss && !IsPaused)
+        {
+            hadFocus = false;
+            Pause();
+        }
+        if (!input.IsKeyPressed(Key.Escape)) return;
+        if (IsPaused) Resume();
+        else if (BackHandler?.Invoke() != true) Pause();
+    }
+}

@@ -1,0 +1,146 @@
+using ThirdWheel.Engine;
+using ThirdWheel.Engine.Services;
+using ThirdWheel.Engine.Tweening;
+using ThirdWheel.Testing;
+
+namespace ThirdWheel.Game.Tests.Screens;
+
+public class PauseAndSettingsTests
+{
+    private sealed class Ticker : Component
+    {
+        public int Ticks;
+        public int RoutineSteps;
+        public List<bool> Pauses { get; } = [];
+
+        protected override void onReady() => StartRoutine(Steps());
+
+        private IEnumerator<Wait> Steps()
+        {
+            while (true) { RoutineSteps++; yield return Wait.NextFrame; }
+        }
+
+        protected override void onTick() => Ticks++;
+
+        protected override void onAppPause(bool paused) => Pauses.Add(paused);
+    }
+
+    private static (SceneHarness h, PauseMenu menu, Ticker t) Make()
+    {
+        var h = new SceneHarness();
+        PauseMenu menu = null!;
+        h.Build(rt => menu = PauseMenu.Build(rt));
+        var t = h.Add<Ticker>();
+        h.Step(2);
+        return (h, menu, t);
+    }
+
+    private static void PressKey(SceneHarness h, Key key) => h.PressKey(key);
+
+    [Fact]
+    public void Pause_freezes_clock_ticks_routines_and_tweens_and_resumes_cleanly()
+    {
+        var (h, menu, t) = Make();
+        var tween = t.Transform.TweenLocalX(10f, 1f).SetEase(Ease.Linear);
+        h.Step(10);
+        PressKey(h, Key.Escape);
+        Assert.True(h.Runtime.Clock.Paused);
+        Assert.Equal(1f, menu.overlay!.alpha);
+        var time = h.Runtime.Clock.Time;
+        var ticks = t.Ticks;
+        var steps = t.RoutineSteps;
+        var x = t.Transform.LocalPosition.X;
+        h.Step(30);
+        Assert.Equal(time, h.Runtime.Clock.Time);
+        Assert.Equal(ticks, t.Ticks);
+        Assert.Equal(steps, t.RoutineSteps);
+        Assert.Equal(x, t.Transform.LocalPosition.X, 4);
+
+        PressKey(h, Key.Escape);
+        Assert.False(h.Runtime.Clock.Paused);
+        Assert.Equal(0f, menu.overlay.alpha);
+        h.Step(5);
+        Assert.True(t.Ticks > ticks && t.RoutineSteps > steps);
+        Assert.True(tween.IsActive);
+        Assert.Equal([true, false], t.Pauses);
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_only_after_the_window_had_it()
+    {
+        var (h, _, t) = Make();
+        h.Runtime.Input.HasFocus = false;
+        h.Step();
+        Assert.True(h.Runtime.Clock.Paused);
+        Assert.Equal([true], t.Pauses);
+
+        var fresh = new SceneHarness();
+        fresh.Runtime.Input.HasFocus = false; // a window that never had focus (a virtual screen)
+        fresh.Step(3);
+        Assert.False(fresh.Runtime.Clock.Paused);
+    }
+
+    [Fact]
+    public void Esc_goes_back_first_when_the_game_has_something_to_close()
+    {
+        var (h, _, _) = Make();
+        var closed = 0;
+        h.Runtime.System<AppPause>().BackHandler = () => { closed++; return closed == 1; };
+        PressKey(h, Key.Escape);
+        Assert.False(h.Runtime.Clock.Paused);
+        PressKey(h, Key.Escape);
+        Assert.True(h.Runtime.Clock.Paused);
+    }
+
+    [Fact]
+    public void Settings_persist_and_apply_to_sound_shake_and_window()
+    {
+        var (h, menu, _) = Make();
+        menu.OnTapSound();
+        menu.OnTapHaptics();
+        menu.OnTapFullscreen();
+        Assert.Equal(0, h.Runtime.Prefs.readInt(GameSettings.soundKey, 1));
+        Assert.False(h.Runtime.System<SoundBoard>().Enabled);
+        Assert.False(h.Runtime.System<Haptics>().Enabled);
+        Assert.True(h.Runtime.Screen.FullScreen);
+        Assert.Equal("SOUND: OFF", menu.soundLabel!.text);
+
+        // A new runtime over the same store starts with them applied.
+        var again = new SceneHarness(prefs: h.Runtime.Prefs);
+        again.Build(rt => PauseMenu.Build(rt));
+        Assert.False(again.Runtime.System<SoundBoard>().Enabled);
+        Assert.True(again.Runtime.Screen.FullScreen);
+    }
+
+    [Fact]
+    public void Reset_clears_progress_keys_and_keeps_settings_and_unrelated_keys()
+    {
+        var prefs = new MemoryPrefs();
+        foreach (var key in ProgressReset.FixedKeys) prefs.writeInt(key, 5);
+        prefs.writeFloat("qvx_someOffer_progress", 0.5f);
+        ProgressReset.ExtraKeys.Add("qvx_someOffer_progress");
+        prefs.writeInt(GameSettings.soundKey, 0);
+        prefs.writeInt("some_other_tool", 3);
+        try
+        {
+            Assert.Equal(ProgressReset.FixedKeys.Length + 1, ProgressReset.Run(prefs));
+        }
+        finally
+        {
+            ProgressReset.ExtraKeys.Remove("qvx_someOffer_progress");
+        }
+        Assert.All(ProgressReset.FixedKeys, k => Assert.False(prefs.hasKey(k), k));
+        Assert.False(prefs.hasKey("qvx_someOffer_progress"));
+        Assert.Equal(0, prefs.readInt(GameSettings.soundKey, 1));
+        Assert.Equal(3, prefs.readInt("some_other_tool"));
+    }
+
+    [Fact]
+    public void Quit_asks_the_host_to_close()
+    {
+        var (h, menu, _) = Make();
+        PressKey(h, Key.Escape);
+        menu.OnTapQuit();
+        Assert.True(h.Runtime.Screen.QuitRequested);
+    }
+}
