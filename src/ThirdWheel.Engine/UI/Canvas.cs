@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThirdWheel.Engine.Rendering;
 
 namespace ThirdWheel.Engine.UI;
 
@@ -16,7 +17,7 @@ public sealed class Canvas : Component
     public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>The camera a <see cref="CanvasRenderMode.ScreenSpaceCamera"/> canvas stands in front of.</summary>
-    public Component? worldCamera;
+    public Camera? worldCamera;
 
     /// <summary>Distance from <see cref="worldCamera"/> of a camera canvas.</summary>
     public float planeDistance = 100f;

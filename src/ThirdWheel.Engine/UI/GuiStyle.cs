@@ -1,3 +1,5 @@
+using ThirdWheel.Engine.Rendering;
+
 namespace ThirdWheel.Engine.UI;
 
 /// <summary>How one state of a debug GUI control looks: text colour and background.</summary>
@@ -11,6 +13,9 @@ public sealed class GuiStyleState
     /// <summary>Background picture drawn over the fill (stretched, tinted white); null for none.</summary>
     public Sprite? background;
 
+    /// <summary>Background texture drawn stretched over the fill; null for none.</summary>
+    public TextureRef? backgroundTexture;
+
     public GuiStyleState() { }
 
     public GuiStyleState(GuiStyleState other)
@@ -19,10 +24,11 @@ public sealed class GuiStyleState
         textColor = other.textColor;
         backgroundColor = other.backgroundColor;
         background = other.background;
+        backgroundTexture = other.backgroundTexture;
     }
 
     /// <summary>True when something is drawn behind the content.</summary>
-    public bool HasBackground => backgroundColor.A > 0 || background != null;
+    public bool HasBackground => backgroundColor.A > 0 || background != null || backgroundTexture != null;
 }
 
 /// <summary>The look of a debug GUI control: font size in pixels, alignment, padding, and its normal and pressed states.</summary>

@@ -1,3 +1,4 @@
+using ThirdWheel.Engine.Rendering;
 using ThirdWheel.Engine.Tweening;
 
 namespace ThirdWheel.Engine.UI;
@@ -13,6 +14,9 @@ public sealed class Image : Graphic, IFillTarget
 
     /// <summary>The atlas picture, or null.</summary>
     public Sprite? sprite;
+
+    /// <summary>A texture shown instead of the sprite (for example a preview camera's render target), or null.</summary>
+    public TextureRef? texture;
 
     /// <summary>Stretched or nine-sliced (sliced needs a sprite with a border).</summary>
     public ImageType type = ImageType.Simple;

@@ -1,0 +1,70 @@
+using Raylib_cs;
+
+namespace ThirdWheel.Desktop;
+
+/// <summary>
+/// The game's typeface, Fredoka (SIL Open Font Licence, content/fonts/OFL.txt), in a medium and a
+/// bold weight, rasterised at 64 px with bilinear filtering and mipmaps. Load after the window
+/// opens; world-space labels draw with <see cref="Regular"/> or <see cref="Bold"/> too.
+/// </summary>
+public static class Fonts
+{
+    /// <summary>Pixel size the glyphs are rasterised at.</summary>
+    public const int BaseSize = 64;
+
+    private static FontFace? regular;
+    private static FontFace? bold;
+
+    /// <summary>The medium weight (loads on first use).</summary>
+    public static FontFace Regular => regular ??= LoadFace("Fredoka-Medium.ttf");
+
+    /// <summary>The bold weight (loads on first use).</summary>
+    public static FontFace Bold => bold ??= LoadFace("Fredoka-Bold.ttf");
+
+    /// <summary>The weight for a label.</summary>
+    public static FontFace Get(bool isBold) => isBold ? Bold : Regular;
+
+    /// <summary>The characters rasterised: printable ASCII, Latin-1 (×, é, …) and common punctuation.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2665]);
+        return [.. list];
+    }
+
+    /// <summary>The content/fonts directory: next to the program when copied there, else found above it.</summary>
+    public static string FontDirectory()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content", "fonts");
+            if (File.Exists(Path.Combine(candidate, "OFL.txt"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("No content/fonts directory with the game's font above " + AppContext.BaseDirectory);
+    }
+
+    private static FontFace LoadFace(string file)
+    {
+        var path = Path.Combine(FontDirectory(), file);
+        if (!File.Exists(path)) throw new FileNotFoundException("The game's font is missing.", path);
+        var codepoints = Codepoints();
+        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0) throw new InvalidOperationException($"Font '{path}' could not be loaded.");
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new FontFace(font, Path.GetFileNameWithoutExtension(file));
+    }
+
+    /// <summary>Frees both weights (before the window closes).</summary>
+    public static void Unload()
+    {
+        regular?.Dispose();
+        bold?.Dispose();
+        regular = null;
+        bold = null;
+    }
+}
