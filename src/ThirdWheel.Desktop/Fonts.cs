@@ -34,16 +34,8 @@ public static class Fonts
         return [.. list];
     }
 
-    /// <summary>The content/fonts directory: next to the program when copied there, else found above it.</summary>
-    public static string FontDirectory()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "fonts");
-            if (File.Exists(Path.Combine(candidate, "OFL.txt"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("No content/fonts directory with the game's font above " + AppContext.BaseDirectory);
-    }
+    /// <summary>The content/fonts directory.</summary>
+    public static string FontDirectory() => Path.Combine(Game.ContentPaths.Directory, "fonts");
 
     private static FontFace LoadFace(string file)
     {
