@@ -24,7 +24,19 @@ public sealed class Sequence : Tween
         public bool Done;
 
         /// <summary>The child's own length; an endlessly looping child counts one loop.</summary>
-        public float Length => float.IsInfinity(Tween.FullDuration) ? Tween.Duration : Tween.FullDuration;
+        public float Length => Tween is Sequence s
+            ? (s.Loops < 0 ? s.length : s.length * s.Loops)
+            : float.IsInfinity(Tween.FullDuration) ? Tween.Duration : Tween.FullDuration;
+
+        /// <summary>Whether the child never ends on its own.</summary>
+        public bool Endless => Tween.Loops < 0;
+
+        /// <summary>Shows the child at <paramref name="time"/> seconds into it.</summary>
+        public void Show(float time)
+        {
+            if (Tween is Sequence s) s.Show(time);
+            else Tween.Goto(time);
+        }
     }
 
     internal Sequence(object? owner) : base(0f, owner)
@@ -105,6 +117,19 @@ public sealed class Sequence : Tween
         return true;
     }
 
+    /// <summary>A sequence inside a looping sequence starts its own timeline again.</summary>
+    internal override void RearmInSequence()
+    {
+        base.RearmInSequence();
+        pass = 0;
+        played = -1f;
+        foreach (var item in items)
+        {
+            item.Done = false;
+            item.Tween.RearmInSequence();
+        }
+    }
+
     internal void JumpToEnd()
     {
         if (Loops > 0) Show(length * Loops);
@@ -141,7 +166,7 @@ public sealed class Sequence : Tween
         {
             var back = length - local;
             foreach (var item in items)
-                if (item.Tween.OwnerAlive) item.Tween.Goto(Math.Clamp(back - item.At, 0f, item.Length));
+                if (item.Tween.OwnerAlive) item.Show(Math.Clamp(back - item.At, 0f, item.Length));
             played = local;
             return;
         }
@@ -150,8 +175,8 @@ public sealed class Sequence : Tween
             if (item.Done || local < item.At) continue;
             var into = local - item.At;
             var end = item.Length;
-            if (item.Tween.OwnerAlive) item.Tween.Goto(MathF.Min(into, end));
-            if (into >= end && !float.IsInfinity(item.Tween.FullDuration))
+            if (item.Tween.OwnerAlive) item.Show(MathF.Min(into, end));
+            if (into >= end && !item.Endless)
             {
                 item.Done = true;
                 if (item.Tween.OwnerAlive) item.Tween.CompleteInSequence();

@@ -169,7 +169,7 @@ public abstract class Tween
     }
 
     /// <summary>A new pass of a looping sequence: the tween may complete again.</summary>
-    internal void RearmInSequence() => IsComplete = false;
+    internal virtual void RearmInSequence() => IsComplete = false;
 
     internal void Finish()
     {

@@ -9,7 +9,16 @@ public sealed class TweenRunner : FrameSystem
     public override FramePhase Phase => FramePhase.Tweens;
 
     /// <summary>Tweens running now (including ones started this frame).</summary>
-    public int ActiveCount => active.Count + added.Count;
+    public int ActiveCount
+    {
+        get
+        {
+            var n = added.Count;
+            foreach (var t in active)
+                if (t.IsActive && t.Runner == this) n++;
+            return n;
+        }
+    }
 
     internal void Add(Tween t)
     {
@@ -23,7 +32,8 @@ public sealed class TweenRunner : FrameSystem
         var runner = t.Runner;
         if (runner is null) return;
         t.Runner = null;
-        runner.active.Remove(t);
+        // Taken out of `added` at once; out of `active` at the next pass, so a detach from inside a
+        // callback during Run never shifts the list being walked.
         runner.added.Remove(t);
     }
 
@@ -53,10 +63,23 @@ public sealed class TweenRunner : FrameSystem
         for (var i = 0; i < active.Count; i++)
         {
             var t = active[i];
+            if (t.Runner != this) { anyDone = true; continue; } // moved into a sequence
             var alive = t is Sequence s ? s.Advance(dt) : t.Update(dt);
             if (!alive) anyDone = true;
         }
-        if (anyDone) active.RemoveAll(static t => !t.IsActive);
+        if (anyDone) Compact();
+    }
+
+    /// <summary>Drops finished tweens and ones that joined a sequence, keeping the order (no allocation).</summary>
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var t = active[i];
+            if (t.IsActive && t.Runner == this) active[kept++] = t;
+        }
+        active.RemoveRange(kept, active.Count - kept);
     }
 
     public override void OnSceneUnloaded()
@@ -64,5 +87,6 @@ public sealed class TweenRunner : FrameSystem
         // Tweens of persistent objects keep running; the rest died with their owners.
         active.RemoveAll(static t => !t.OwnerAlive);
         added.RemoveAll(static t => !t.OwnerAlive);
+        Compact();
     }
 }

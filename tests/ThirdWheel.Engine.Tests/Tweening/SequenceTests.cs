@@ -113,6 +113,47 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_inside_a_looping_sequence_plays_in_every_pass()
+    {
+        var h = new SceneHarness(dt: 0.1f);
+        var a = new GameObject(h.Runtime, "a").Transform;
+        var calls = 0;
+        var inner = Tweens.Sequence()
+            .Append(a.TweenLocalX(1f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls++);
+        var outer = Tweens.Sequence().Append(inner).AppendInterval(0.5f);
+        outer.SetLoops(2);
+        Assert.Equal(1f, outer.Length, 4);
+        h.Step(3);
+        Assert.Equal(0.6f, a.LocalPosition.X, 3);
+        h.Step(10);
+        Assert.Equal(0.6f, a.LocalPosition.X, 3); // second pass, same point
+        Assert.Equal(1, calls);
+        h.Step(7);
+        Assert.Equal(2, calls);
+        Assert.False(outer.IsActive);
+    }
+
+    [Fact]
+    public void Appending_a_running_tween_from_a_callback_hands_it_over_without_skipping_others()
+    {
+        var h = new SceneHarness(dt: 0.1f);
+        var a = new GameObject(h.Runtime, "a").Transform;
+        var b = new GameObject(h.Runtime, "b").Transform;
+        var c = new GameObject(h.Runtime, "c").Transform;
+        var running = b.TweenLocalX(1f, 1f).SetEase(Ease.Linear);
+        Sequence? later = null;
+        a.TweenLocalX(1f, 0.1f).OnComplete(() => later = Tweens.Sequence().Append(running));
+        c.TweenLocalX(1f, 1f).SetEase(Ease.Linear);
+        h.Step();
+        Assert.NotNull(later);
+        Assert.Equal(0.1f, c.LocalPosition.X, 3); // the tween after the callback still advanced
+        h.Step(3);
+        Assert.Equal(0.4f, c.LocalPosition.X, 3);
+        Assert.Equal(2, h.Runtime.System<TweenRunner>().ActiveCount); // c and the sequence
+    }
+
+    [Fact]
     public void A_yoyo_sequence_plays_back_to_the_start()
     {
         var h = new SceneHarness(dt: 0.1f);
