@@ -53,8 +53,6 @@ public sealed class KVAdOverlayView : Component
         Set(interstitial, overlay == KVAdOverlayKind.Interstitial);
         Set(rewarded, overlay == KVAdOverlayKind.RewardedVideo);
         Set(expanded, overlay == KVAdOverlayKind.ExpandedBanner);
-        var ui = Runtime.System<UiSystem>();
-        if (layer.BlocksInput) ui.BlockInput(layer); else ui.ReleaseInput(layer);
         switch (overlay)
         {
             case KVAdOverlayKind.Interstitial:

@@ -1,3 +1,5 @@
+using ThirdWheel.Engine.UI;
+
 namespace ThirdWheel.Game.KorvexGames;
 
 /// <summary>
@@ -249,14 +251,19 @@ public sealed class KVAdvertisementManager
         }
         if ((IsBannerShown || Overlay != KVAdOverlayKind.None) && !view.IsAlive()) view = KVAdOverlayView.Create(this);
         var input = Runtime.Input;
-        if (Overlay == KVAdOverlayKind.None && holdInput && !input.PointerHeld && !input.PointerPressed) holdInput = false;
+        if (Overlay == KVAdOverlayKind.None && holdInput && !input.PointerHeld) holdInput = false;
+        var ui = Runtime.System<UiSystem>();
         if (BlocksInput)
         {
-            // Held is cleared too: the host derives the next frame's edges from it, so no press or
-            // release leaks through until the pointer has been let go.
+            // The UI has already routed this frame's pointer (the overlay's own buttons work); the
+            // game's components see no press or release, and the UI tells raw-pointer readers.
+            ui.BlockInput(this);
             input.PointerPressed = false;
             input.PointerReleased = false;
-            input.PointerHeld = false;
+        }
+        else
+        {
+            ui.ReleaseInput(this);
         }
     }
 
@@ -270,7 +277,7 @@ public sealed class KVAdvertisementManager
     {
         Overlay = KVAdOverlayKind.None;
         OverlayElapsed = 0f;
-        holdInput = Runtime.Input.PointerHeld || Runtime.Input.PointerPressed;
+        holdInput = Runtime.Input.PointerHeld;
     }
 
     private void EndRewarded(KVRewardedAdResult result)

@@ -72,6 +72,8 @@ internal static class FlowTestKit
     /// <summary>The rectangle of the active button named <paramref name="name"/> (for tapping it as a player would).</summary>
     public static RectTransform Button(SceneHarness h, string name)
     {
+        h.Runtime.MakeCurrent();
+        Canvas.ForceUpdateCanvases();
         foreach (var b in h.Runtime.FindObjectsOfType<Button>())
             if (b.Name == name) return b.GameObject.GetComponent<RectTransform>()!;
         throw new InvalidOperationException("No active button " + name);
