@@ -1,14 +1,16 @@
 using System.Numerics;
+using ThirdWheel.Engine.Rendering;
 
 namespace ThirdWheel.Engine.Services;
 
 /// <summary>
 /// The haptics stand-in. A desktop has no vibration motor, so a pulse is felt as a brief screen
-/// shake: <see cref="ShakeOffset"/> is a small, quickly decaying offset (world units along the
-/// camera's right and up axes) that the renderer adds to the camera. Every pulse is recorded.
+/// shake: <see cref="ShakeOffset"/> is a small, quickly decaying offset (world units, in the x-y
+/// plane) that the camera brain adds to the drawn camera; the first pulse plugs this in as the
+/// brain's shake source when it has none. Every pulse is recorded.
 /// Get it with <c>runtime.System&lt;Haptics&gt;()</c> or play a pulse through <see cref="Haptic"/>.
 /// </summary>
-public sealed class Haptics : FrameSystem
+public sealed class Haptics : FrameSystem, IShakeSource
 {
     /// <summary>The service name in recorded events.</summary>
     public const string ServiceName = "haptics";
@@ -30,7 +32,7 @@ public sealed class Haptics : FrameSystem
     public HapticType? LastPulse { get; private set; }
 
     /// <summary>The camera offset of this frame; zero when no shake is running.</summary>
-    public Vector2 ShakeOffset { get; private set; }
+    public Vector3 ShakeOffset { get; private set; }
 
     /// <summary>Whether a shake is still running.</summary>
     public bool IsShaking => amplitude > 0f && age < duration;
@@ -57,6 +59,7 @@ public sealed class Haptics : FrameSystem
         PulseCount++;
         LastPulse = type;
         Runtime.Events.Record(new ServiceEvent(ServiceName, "pulse", NameOf(type), [new("enabled", Enabled)]));
+        if (Runtime.TryGetSystem<CameraBrain>() is { ShakeSource: null } brain) brain.ShakeSource = this;
         if (!Enabled) return;
         // A weaker pulse during a stronger shake does not cut it short.
         var current = IsShaking ? amplitude * Envelope(age / duration) : 0f;
@@ -79,7 +82,7 @@ public sealed class Haptics : FrameSystem
         if (!Enabled || amplitude <= 0f)
         {
             amplitude = 0f;
-            ShakeOffset = Vector2.Zero;
+            ShakeOffset = Vector3.Zero;
             return;
         }
         var dt = Runtime.Clock.UnscaledDeltaTime;
@@ -88,20 +91,20 @@ public sealed class Haptics : FrameSystem
         if (age >= duration)
         {
             amplitude = 0f;
-            ShakeOffset = Vector2.Zero;
+            ShakeOffset = Vector3.Zero;
             return;
         }
         // Smooth noise, not the shared random generator: a shake must not change the game's dice.
         var a = amplitude * Envelope(age / duration);
         var x = Perlin.Noise(phase * 30f, 0.5f) * 2f - 1f;
         var y = Perlin.Noise(0.5f, phase * 30f + 17.3f) * 2f - 1f;
-        ShakeOffset = new Vector2(x, y) * a;
+        ShakeOffset = new Vector3(x, y, 0f) * a;
     }
 
     public override void OnSceneUnloaded()
     {
         amplitude = 0f;
-        ShakeOffset = Vector2.Zero;
+        ShakeOffset = Vector3.Zero;
     }
 
     private static float Envelope(float t) => (1f - t) * (1f - t);

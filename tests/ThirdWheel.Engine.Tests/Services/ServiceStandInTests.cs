@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThirdWheel.Engine.Rendering;
 using ThirdWheel.Engine.Services;
 using ThirdWheel.Testing;
 
@@ -29,7 +30,7 @@ public class ServiceStandInTests
             peak = MathF.Max(peak, len);
         }
         Assert.True(peak > Haptics.AmplitudeOf(type) * 0.05f, $"the shake never showed (peak {peak})");
-        Assert.Equal(Vector2.Zero, haptics.ShakeOffset);
+        Assert.Equal(Vector3.Zero, haptics.ShakeOffset);
         Assert.False(haptics.IsShaking);
     }
 
@@ -46,10 +47,28 @@ public class ServiceStandInTests
         for (var i = 0; i < 10; i++)
         {
             h.Step();
-            Assert.Equal(Vector2.Zero, haptics.ShakeOffset);
+            Assert.Equal(Vector3.Zero, haptics.ShakeOffset);
         }
         Assert.Equal(false, Assert.Single(h.Events.Events)["enabled"]);
         Assert.Equal(1, haptics.PulseCount);
+    }
+
+    [Fact]
+    public void A_pulse_shakes_the_drawn_camera_through_the_camera_brain()
+    {
+        var h = new SceneHarness();
+        var brain = CameraBrain.Of(h.Runtime);
+        Haptic.Pulse(HapticType.HeavyImpact);
+        Assert.Same(h.Runtime.System<Haptics>(), brain.ShakeSource);
+        var other = new FixedShake();
+        brain.ShakeSource = other;
+        Haptic.Pulse(HapticType.LightImpact);
+        Assert.Same(other, brain.ShakeSource); // a source set by the host is kept
+    }
+
+    private sealed class FixedShake : IShakeSource
+    {
+        public Vector3 ShakeOffset => Vector3.UnitX;
     }
 
     [Fact]
@@ -61,7 +80,7 @@ public class ServiceStandInTests
         h.Step(2);
         haptics.Enabled = false;
         h.Step();
-        Assert.Equal(Vector2.Zero, haptics.ShakeOffset);
+        Assert.Equal(Vector3.Zero, haptics.ShakeOffset);
     }
 
     [Theory]
