@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using ThirdWheel.Desktop.Audio;
 using ThirdWheel.Desktop.Rendering;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Rendering;
@@ -23,6 +24,7 @@ public sealed partial class GameWindow : IFrameHost
     private int appliedVsync = int.MinValue;
     private bool cursorHidden;
     private bool fullScreen;
+    private AudioPlayer? audio;
 
     public GameWindow(HostOptions options) => this.options = options ?? throw new ArgumentNullException(nameof(options));
 
@@ -58,6 +60,7 @@ public sealed partial class GameWindow : IFrameHost
             runtime.Prefs.Flush();
             UnloadUi();
             renderer?.Dispose();
+            audio?.Dispose();
             WorldText.UnloadAll();
             GpuMesh.UnloadAll();
             HostTextures.UnloadAll();
@@ -68,7 +71,7 @@ public sealed partial class GameWindow : IFrameHost
 
     private void Loop(Runtime runtime)
     {
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !runtime.Screen.QuitRequested)
         {
             frame++;
             ApplyScreen(runtime);
@@ -77,6 +80,9 @@ public sealed partial class GameWindow : IFrameHost
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
             var dt = options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
             runtime.Step(frame == 1 && !options.FixedStep ? 1f / 60f : dt);
+            // The audio device opens after the first frame is on screen, so start-up stays quick.
+            if (frame == 1) audio = new AudioPlayer(runtime.Log);
+            audio?.Update(runtime);
             if (frame % 120 == 0) WorldText.Sweep();
             if (options.Frames is { } n && frame >= n) break;
         }

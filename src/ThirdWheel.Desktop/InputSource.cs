@@ -20,7 +20,7 @@ internal static class InputSource
     {
         var input = runtime.Input;
         input.BeginFrame();
-        input.HasFocus = Raylib.IsWindowFocused();
+        input.HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         foreach (var (key, rl) in Keys) input.SetKey(key, Raylib.IsKeyDown(rl));
         var height = Raylib.GetScreenHeight();
         var touching = Raylib.GetTouchPointCount() > 0;
