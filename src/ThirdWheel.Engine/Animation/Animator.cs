@@ -261,6 +261,7 @@ public sealed class Animator : Component
             var p = controller!.IndexOfParameter(conds[c].ParameterHash);
             if (controller.TypeOf(p) == AnimatorParameterType.Trigger) values[p] = 0f;
         }
+        if (fire.To == l.Current && fire.ConsumeOnlyOnSelf) return;
         if (fire.Duration > 0f)
         {
             l.Previous = l.Current;

@@ -57,10 +57,18 @@ public sealed class AnimatorTransition
         return this;
     }
 
-    /// <summary>Allows an any-state transition to restart its own destination.</summary>
-    public AnimatorTransition AllowSelf()
+    /// <summary>True when a self-transition only consumes its triggers and leaves the state playing.</summary>
+    public bool ConsumeOnlyOnSelf { get; private set; }
+
+    /// <summary>
+    /// Lets an any-state transition fire while the layer is already in its destination: with
+    /// <paramref name="restart"/> the state starts over; without, the triggers are consumed and the
+    /// state plays on (so repeated requests for the state playing leave no stale trigger behind).
+    /// </summary>
+    public AnimatorTransition AllowSelf(bool restart = true)
     {
         CanTransitionToSelf = true;
+        ConsumeOnlyOnSelf = !restart;
         return this;
     }
 

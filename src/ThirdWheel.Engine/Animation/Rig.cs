@@ -15,7 +15,10 @@ public sealed class Rig : Component
     private readonly Vector3[] restScale = new Vector3[N];
     private readonly List<IExpressionTarget> expressionTargets = [];
     private readonly List<IPoseListener> poseListeners = [];
+    private readonly List<Attachment> attachments = [];
     private bool listenersFound;
+
+    private readonly record struct Attachment(Transform Piece, int Bone, Vector3 Position, Quaternion Rotation);
 
     /// <summary>The expression applied last (-1 for none).</summary>
     public int Expression { get; private set; } = -1;
@@ -34,6 +37,21 @@ public sealed class Rig : Component
     /// <summary>The bone's transform, or null when the rig has none.</summary>
     public Transform? GetBone(HumanBone bone) => bones[(int)bone];
 
+    /// <summary>
+    /// Makes <paramref name="piece"/> (an object outside the bone hierarchy, e.g. part of an outfit
+    /// that spans several bones) follow <paramref name="bone"/> at a fixed offset in the bone's space.
+    /// It is placed after every pose while it is active.
+    /// </summary>
+    public void Attach(Transform piece, HumanBone bone, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        attachments.Add(new Attachment(piece, (int)bone, position, rotation));
+        Place(attachments[^1]);
+    }
+
+    /// <summary>Number of attached pieces.</summary>
+    public int AttachmentCount => attachments.Count;
+
     /// <summary>The bone's rest rotation (local).</summary>
     public Quaternion GetRestRotation(HumanBone bone) => restRotation[(int)bone];
 
@@ -49,6 +67,8 @@ public sealed class Rig : Component
             b.LocalPosition = restPosition[i] + pose.Offsets[i];
             b.LocalScale = restScale[i] * pose.Scales[i];
         }
+        for (var i = 0; i < attachments.Count; i++)
+            if (attachments[i].Piece.GameObject.ActiveInHierarchy) Place(attachments[i]);
         FindListeners();
         if (pose.Expression != Expression)
         {
@@ -56,6 +76,13 @@ public sealed class Rig : Component
             for (var i = 0; i < expressionTargets.Count; i++) expressionTargets[i].SetExpression(Expression);
         }
         for (var i = 0; i < poseListeners.Count; i++) poseListeners[i].OnPosed(this);
+    }
+
+    private void Place(in Attachment a)
+    {
+        var bone = bones[a.Bone];
+        if (bone is null) return;
+        a.Piece.SetPositionAndRotation(bone.TransformPoint(a.Position), bone.Rotation * a.Rotation);
     }
 
     /// <summary>Looks for expression targets and pose listeners again (after components were added).</summary>

@@ -16,6 +16,7 @@ public static class LevelSceneBuilder
             // Level flow and screens: game manager, playlist, panels, start area.
             FlowSceneSetup.Build(ctx);
             // Running, characters, cameras.
+            CharactersSceneSetup.Build(ctx);
             // Gates, relationship, collectables.
             GatesSceneSetup.Build(ctx);
             // Ending, level content, scenery.
