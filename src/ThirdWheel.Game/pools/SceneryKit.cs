@@ -77,7 +77,7 @@ public static class SceneryKit
         {
             var yaw = i * MathF.Tau / 5f + v;
             var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
-            Part(b, Box, new Vector3(0.5f, 0.08f, 1.9f), top + dir * 0.8f - Vector3.UnitY * 0.15f, p, leaf, yaw, 0f);
+            Part(b, Box, new Vector3(0.7f, 0.16f, 2.2f), top + dir * 0.9f - Vector3.UnitY * 0.3f, p, leaf, yaw, 0f);
         }
         Part(b, Ball, new Vector3(0.5f), top, p, t.Trunk);
     }

@@ -21,7 +21,7 @@ public static class SceneryBuilder
     private static readonly Mesh Flat = MeshShapes.Box("scenery.flat", 1f, 1f, 1f);
 
     /// <summary>The four road colours, in <see cref="LevelGroundMaterial.ColorPick"/> order.</summary>
-    public static readonly Color[] RoadColours = [Color.FromHex("#F3A9C6"), Color.FromHex("#F2CF8A"), Color.FromHex("#A9BDF2"), Color.FromHex("#CDB2EE")];
+    public static readonly Color[] RoadColours = [Color.FromHex("#EC8DB6"), Color.FromHex("#EDBB66"), Color.FromHex("#8DA4EC"), Color.FromHex("#BE96E6")];
 
     /// <summary>World z where the road starts and ends for <paramref name="level"/>.</summary>
     public static (float From, float To) RoadSpan(LevelData level)
@@ -109,7 +109,12 @@ public static class SceneryBuilder
             for (var i = 0; i < line.Count; i++)
             {
                 var jitter = line.Kind is "tree" or "pine" or "palm" or "bush" ? 0.8f + 0.3f * Hash(l, i) : 1f;
-                var turn = line.Kind is "tree" or "pine" or "palm" or "bush" or "flowers" ? Hash(i, l) * 360f : facing;
+                var turn = line.Kind switch
+                {
+                    "tree" or "pine" or "palm" or "bush" => Hash(i, l) * 360f,
+                    "fence" or "flowers" => 0f,
+                    _ => facing,
+                };
                 Add(builders, from, line.Kind, line.X, line.ZAt(i), turn, jitter, theme, l * 31 + i, null);
             }
         }
