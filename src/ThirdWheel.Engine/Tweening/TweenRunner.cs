@@ -43,7 +43,7 @@ public sealed class TweenRunner : FrameSystem
         var n = 0;
         foreach (var list in new[] { active, added })
             foreach (var t in list.ToList())
-                if (t.IsActive && Owns(owner, t.Owner)) { t.Kill(complete); n++; }
+                if (t.IsActive && t.Runner == this && Owns(owner, t.Owner)) { t.Kill(complete); n++; }
         return n;
     }
 

@@ -221,6 +221,25 @@ public class TweenTests
     }
 
     [Fact]
+    public void Killing_by_owner_stops_only_that_objects_tweens()
+    {
+        var (h, t) = Scene();
+        var other = new GameObject(h.Runtime, "other").Transform;
+        var done = 0;
+        t.TweenLocalX(1f, 1f).OnComplete(() => done++);
+        t.TweenScale(2f, 1f).OnComplete(() => done++);
+        var kept = other.TweenLocalX(1f, 1f);
+        h.Step();
+        Assert.Equal(2, Tweens.Kill(t));
+        Assert.Equal(0, done);
+        Assert.True(kept.IsActive);
+        t.TweenLocalY(5f, 1f).OnComplete(() => done++);
+        Assert.Equal(1, Tweens.Kill(t.GameObject, complete: true));
+        Assert.Equal(5f, t.LocalPosition.Y, 3);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
     public void Delays_hold_the_start()
     {
         var (h, t) = Scene();
