@@ -1,3 +1,5 @@
+using ThirdWheel.Engine.UI;
+
 namespace ThirdWheel.Game;
 
 /// <summary>An item button of the shop: a tap moves the shop's outline here, then the item reacts.</summary>

@@ -1,3 +1,5 @@
+using ThirdWheel.Engine.UI;
+
 namespace ThirdWheel.Game;
 
 /// <summary>A shop item obtained only through the random purchase: its picture when earned, a black silhouette when not.</summary>
@@ -25,12 +27,12 @@ public sealed class BuyableButton : BaseShopButton
         if (rewardedAction == null) return;
         if (rewardedAction.IsEarned())
         {
-            stateImage.sprite = rewardedAction.buttonPreviewSprite;
+            PictureTextures.Show(stateImage, rewardedAction.buttonPreviewSprite);
             stateImage.color = Color.White;
         }
         else
         {
-            stateImage.sprite = rewardedAction.buttonLockedSprite;
+            PictureTextures.Show(stateImage, rewardedAction.buttonLockedSprite);
             stateImage.color = Color.Black;
         }
     }

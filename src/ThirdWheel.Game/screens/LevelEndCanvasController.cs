@@ -1,4 +1,7 @@
 using System.Globalization;
+using ThirdWheel.Engine.Rendering;
+using ThirdWheel.Engine.UI;
+using ThirdWheel.Game.KorvexGames;
 
 namespace ThirdWheel.Game;
 
@@ -33,7 +36,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
     public const float OfferFullThreshold = 0.95f;
 
     // ---- authored ----------------------------------------------------------------------------
-    public TextLabel levelEndText = null!;
+    public Text levelEndText = null!;
     public CanvasGroup mainCanvasGroup = null!;
     public CanvasGroup offerCanvasGroup = null!;
     public CanvasGroup? coinCanvasGroup;
@@ -48,10 +51,10 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
     public RectTransform arrowStart = null!;
     public RectTransform arrowEnd = null!;
     public RectTransform coinTarget = null!;
-    public TextLabel claimMultiplierText = null!;
-    public TextLabel claimTotalCoinText = null!;
-    public TextLabel offerProgressText = null!;
-    public TextLabel coinCounter = null!;
+    public Text claimMultiplierText = null!;
+    public Text claimTotalCoinText = null!;
+    public Text offerProgressText = null!;
+    public Text coinCounter = null!;
     public RectTransform coinTemplate = null!;
     public List<RewardedActionSO> rewardedActions = [];
     public PreviewCanvasController? previewCanvasController;
@@ -110,8 +113,8 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         loseItButton.onClick.AddListener(OnTapLoseOffer);
 
         currentDiamonds = Prefs.readInt(currentDiamondsKey, 0);
-        coinCounter.Text = currentDiamonds.ToString(CultureInfo.InvariantCulture);
-        levelEndText.Text = levelEndPhrases[Random.Range(0, levelEndPhrases.Length)];
+        coinCounter.text = currentDiamonds.ToString(CultureInfo.InvariantCulture);
+        levelEndText.text = levelEndPhrases[Random.Range(0, levelEndPhrases.Length)];
 
         var remote = RemoteConfig.GetInstance();
         incrementPerLevel = remote.GetFloat(incrementPerLevelRemoteKey, incrementPerLevel);
@@ -126,13 +129,13 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         UpdateRewardedOrderFromRemote();
         if (canvas != null)
         {
-            canvas.worldCamera = Camera.main;
+            canvas.worldCamera = Camera.Main;
             canvas.planeDistance = 2f;
         }
-        mainCanvasGroup.Alpha = 0f;
-        mainCanvasGroup.Interactable = false;
+        mainCanvasGroup.alpha = 0f;
+        mainCanvasGroup.interactable = false;
         // Hidden, it must not swallow the presses meant for the level below it.
-        mainCanvasGroup.BlocksRaycasts = false;
+        mainCanvasGroup.blocksRaycasts = false;
 
         currentOfferIndex = Prefs.readInt(currentOfferIndexKey, 0);
         if (currentOfferIndex >= 0 && currentOfferIndex < rewardedActions.Count)
@@ -183,13 +186,13 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         if (diamondMultiplier != shownMultiplier)
         {
             shownMultiplier = diamondMultiplier;
-            claimMultiplierText.Text = "Claim X" + diamondMultiplier.ToString(CultureInfo.InvariantCulture);
+            claimMultiplierText.text = "Claim X" + diamondMultiplier.ToString(CultureInfo.InvariantCulture);
         }
         var total = diamondMultiplier * earnedDiamonds;
         if (total != shownTotal)
         {
             shownTotal = total;
-            claimTotalCoinText.Text = "+ " + total.ToString(CultureInfo.InvariantCulture);
+            claimTotalCoinText.text = "+ " + total.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -209,8 +212,8 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
     public void ShowLevelEndCanvas(int multiplier)
     {
         earnedDiamonds = multiplier * DiamondsPerMark;
-        mainCanvasGroup.Interactable = true;
-        mainCanvasGroup.BlocksRaycasts = true;
+        mainCanvasGroup.interactable = true;
+        mainCanvasGroup.blocksRaycasts = true;
 
         arrow.Transform.LocalPosition = arrowStart.Transform.LocalPosition;
         arrowTween = arrow.Transform.TweenLocalPosition(arrowEnd.Transform.LocalPosition, 1.5f)
@@ -224,13 +227,13 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         if (currentOffer == null)
         {
             mainCanvasGroup.TweenAlpha(1f, 0.5f);
-            offerCanvasGroup.Alpha = 0f;
+            offerCanvasGroup.alpha = 0f;
             return;
         }
 
-        previewFill.sprite = currentOffer.previewSprite;
-        previewBG.sprite = currentOffer.previewSprite;
-        previewFill.FillAmount = currentOfferProgress;
+        PictureTextures.Show(previewFill, currentOffer.previewSprite);
+        PictureTextures.Show(previewBG, currentOffer.previewSprite);
+        previewFill.fillAmount = currentOfferProgress;
         var progress = currentOfferProgress + incrementPerLevel;
         if (progress > OfferFullThreshold)
         {
@@ -239,7 +242,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         }
         var fillTo = Mathf.Clamp01(progress);
         mainCanvasGroup.TweenAlpha(1f, 0.5f).OnComplete(() => previewFill.TweenFill(fillTo, 1f));
-        offerProgressText.Text = ((int)(progress * 100f)).ToString(CultureInfo.InvariantCulture) + "% UNLOCKED";
+        offerProgressText.text = ((int)(progress * 100f)).ToString(CultureInfo.InvariantCulture) + "% UNLOCKED";
     }
 
     private void DelayedNoThanksButton() => noThanksButton.GameObject.SetActive(true);
@@ -276,8 +279,8 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
     private void FinishCoinCanvas()
     {
         coinCanvasFinished = true;
-        noThanksButton.Interactable = false;
-        claimMultiplierButton.Interactable = false;
+        noThanksButton.interactable = false;
+        claimMultiplierButton.interactable = false;
         multiplierCanvasGroup.TweenAlpha(0f, 0.5f);
         var count = Mathf.Clamp(earnedDiamonds, MinFlyingCoins, MaxFlyingCoins);
         StartRoutine(CoinRoutine(count, claimMultiplierButton.Transform.LocalPosition, coinTemplate, coinTarget,
@@ -288,7 +291,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
     {
         coinCounter.Transform.LocalScale = new Vector3(1.25f);
         coinCounter.Transform.TweenScale(1f, 0.25f);
-        coinCounter.Text = (currentDiamonds + earnedDiamonds).ToString(CultureInfo.InvariantCulture);
+        coinCounter.text = (currentDiamonds + earnedDiamonds).ToString(CultureInfo.InvariantCulture);
         FinishOfferCanvas();
     }
 
@@ -326,7 +329,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         if (transitionStarted) return;
         DelayedLevelTransition();
         SendEvent("loseit_tapped");
-        if (canForceLoseIt) CanvasManager.MarkShopForOpen(0);
+        if (canForceLoseIt) CanvasManager.instance?.MarkShopForOpen(0);
     }
 
     private void DelayedLevelTransition()
@@ -339,7 +342,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
 
     private IEnumerator<Wait> LevelTransitionRoutine()
     {
-        if (LevelPlaylistManager.GetTotalStagePlayedCount() == 1 && canForceLevel2) CanvasManager.MarkShopForOpen(0);
+        if (LevelPlaylistManager.GetTotalStagePlayedCount() == 1 && canForceLevel2) CanvasManager.instance?.MarkShopForOpen(0);
         yield return Wait.NextFrame;
         AdsManager.ShowInterstitial(false);
         LevelPlaylistManager.UpdateSave();
@@ -362,7 +365,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
                 currentOfferIndex++;
                 if (isOfferTaken)
                 {
-                    SendEvent("offer_unlocked", Params.New().Set("offer_type", currentOffer.name));
+                    SendEvent("offer_unlocked", Params.New().Set("offer_type", currentOffer.key));
                     GateManager.instance?.MarkForcedGate(currentOffer);
                 }
             }
@@ -373,7 +376,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
                     && canForceCoin && Prefs.readInt(firstTimeCoinForceKey, 0) == 0)
                 {
                     Prefs.writeInt(firstTimeCoinForceKey, 1);
-                    CanvasManager.MarkShopForOpen(0);
+                    CanvasManager.instance?.MarkShopForOpen(0);
                 }
             }
         }
@@ -388,7 +391,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
     public void SetCurrentDiamonds(int diamonds, bool save)
     {
         currentDiamonds = diamonds;
-        coinCounter.Text = diamonds.ToString(CultureInfo.InvariantCulture);
+        coinCounter.text = diamonds.ToString(CultureInfo.InvariantCulture);
         if (save) Prefs.writeInt(currentDiamondsKey, diamonds);
     }
 

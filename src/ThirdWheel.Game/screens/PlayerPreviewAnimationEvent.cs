@@ -1,3 +1,5 @@
+using ThirdWheel.Engine.Rendering;
+
 namespace ThirdWheel.Game;
 
 /// <summary>Swaps the preview model's garment when its clips call the two animation events.</summary>

@@ -1,3 +1,5 @@
+using ThirdWheel.Engine.Rendering;
+
 namespace ThirdWheel.Game;
 
 /// <summary>
@@ -17,8 +19,8 @@ public sealed class PreviewCanvasController : Component
     }
 
     public List<OfferBundle> offerBundles = [];
-    public TextLabel text1 = null!;
-    public TextLabel text2 = null!;
+    public TextLabel3D text1 = null!;
+    public TextLabel3D text2 = null!;
     public GameObject gate = null!;
     public GameObject questionMark = null!;
     public ParticleSystem? sparklesParticle;

@@ -1,3 +1,6 @@
+using ThirdWheel.Engine.UI;
+using ThirdWheel.Game.KorvexGames;
+
 namespace ThirdWheel.Game;
 
 /// <summary>
@@ -40,16 +43,16 @@ public sealed class RewardedButton : BaseShopButton
         switch (State)
         {
             case ItemState.Earned:
-                stateImage.sprite = rewardedAction.buttonPreviewSprite;
+                PictureTextures.Show(stateImage, rewardedAction.buttonPreviewSprite);
                 unlockObject?.SetActive(false);
                 break;
             case ItemState.Unlockable:
-                stateImage.sprite = rewardedAction.buttonPreviewSprite;
+                PictureTextures.Show(stateImage, rewardedAction.buttonPreviewSprite);
                 stateImage.color = Color.White;
                 unlockObject?.SetActive(true);
                 break;
             default:
-                stateImage.sprite = rewardedAction.buttonLockedSprite;
+                PictureTextures.Show(stateImage, rewardedAction.buttonLockedSprite);
                 stateImage.color = Color.Black;
                 unlockObject?.SetActive(false);
                 break;
@@ -83,7 +86,7 @@ public sealed class RewardedButton : BaseShopButton
     {
         if (result != KVRewardedAdResult.Finished || rewardedAction == null) return;
         Prefs.writeInt(rewardedAction.stateKey, 1);
-        stateImage.sprite = rewardedAction.buttonPreviewSprite;
+        PictureTextures.Show(stateImage, rewardedAction.buttonPreviewSprite);
         GateManager.instance?.MarkForcedGate(rewardedAction);
         unlockObject?.SetActive(false);
         Preview?.ShowPreview(rewardedAction, true);

@@ -1,4 +1,7 @@
 using System.Globalization;
+using ThirdWheel.Engine.Rendering;
+using ThirdWheel.Engine.UI;
+using ThirdWheel.Game.KorvexGames;
 
 namespace ThirdWheel.Game;
 
@@ -23,7 +26,7 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
     }
 
     public Button randomButton = null!;
-    public TextLabel coinText = null!;
+    public Text coinText = null!;
     public PreviewCanvasController previewCanvas = null!;
     public RectTransform buyableGatesParent = null!;
     public Sprite? currentTabSprite;
@@ -45,14 +48,14 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
         if (IsStray()) return;
         if (GameObject.GetComponent<Canvas>() is { } canvas)
         {
-            canvas.worldCamera = Camera.main;
+            canvas.worldCamera = Camera.Main;
             canvas.planeDistance = 2f;
         }
         mainCanvas = GameObject.GetComponent<CanvasGroup>()
             ?? throw new InvalidOperationException($"The shop '{GameObject.Name}' needs a canvas group on its object.");
-        mainCanvas.Alpha = 0f;
-        mainCanvas.Interactable = false;
-        mainCanvas.BlocksRaycasts = false;
+        mainCanvas.alpha = 0f;
+        mainCanvas.interactable = false;
+        mainCanvas.blocksRaycasts = false;
         foreach (var t in tabs)
         {
             var button = t.button;
@@ -70,14 +73,14 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
 
     private static int Balance => LevelEndCanvasController.instance?.GetCurrentDiamonds() ?? Prefs.readInt(LevelEndCanvasController.currentDiamondsKey, 0);
 
-    private void ShowBalance() => coinText.Text = Balance.ToString(CultureInfo.InvariantCulture);
+    private void ShowBalance() => coinText.text = Balance.ToString(CultureInfo.InvariantCulture);
 
     private void UpdateRandomButtonState()
     {
         var anyLocked = false;
         foreach (var b in buyableButtons)
             if (b.rewardedAction != null && !b.rewardedAction.IsEarned()) { anyLocked = true; break; }
-        randomButton.Interactable = Balance >= RandomItemPrice && anyLocked;
+        randomButton.interactable = Balance >= RandomItemPrice && anyLocked;
         if (tabs.Length > 0) OnTapTabButton(tabs[0].button);
     }
 
@@ -125,9 +128,9 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
     public void OpenShop()
     {
         SendEvent("shop_open_tapped");
-        mainCanvas.Alpha = 1f;
-        mainCanvas.Interactable = true;
-        mainCanvas.BlocksRaycasts = true;
+        mainCanvas.alpha = 1f;
+        mainCanvas.interactable = true;
+        mainCanvas.blocksRaycasts = true;
         previewCanvas.SetQuestionMark();
         lastShopButton?.SetOutlineState(false);
     }
@@ -135,19 +138,19 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
     public void CloseShop()
     {
         SendEvent("shop_close_tapped");
-        mainCanvas.Alpha = 0f;
-        mainCanvas.Interactable = false;
-        mainCanvas.BlocksRaycasts = false;
+        mainCanvas.alpha = 0f;
+        mainCanvas.interactable = false;
+        mainCanvas.blocksRaycasts = false;
         CanvasManager.instance?.ShowMainMenuAfterShop();
         previewCanvas.ClosePreview();
     }
 
     /// <summary>True while the shop is showing.</summary>
-    public bool IsOpen => mainCanvas.Interactable;
+    public bool IsOpen => mainCanvas.interactable;
 
     public void OnTapRandomBuyable()
     {
-        if (!randomButton.Interactable) return;
+        if (!randomButton.interactable) return;
         candidates.Clear();
         foreach (var b in buyableButtons)
             if (b.rewardedAction != null && !b.rewardedAction.IsEarned()) candidates.Add(b);

@@ -1,3 +1,6 @@
+using ThirdWheel.Engine.Rendering;
+using ThirdWheel.Engine.UI;
+
 namespace ThirdWheel.Game;
 
 /// <summary>
@@ -19,7 +22,7 @@ public sealed class SwipePanelController : Component
     protected override void onReady()
     {
         Canvas.ForceUpdateCanvases();
-        mainCam = Camera.main;
+        mainCam = Camera.Main;
         var t = cradle.Transform;
         panels = new RectTransform[t.ChildCount];
         for (var i = 0; i < panels.Length; i++)
@@ -28,7 +31,7 @@ public sealed class SwipePanelController : Component
         if (panels.Length > 0)
         {
             var first = panels[0].Transform.LocalPosition;
-            var w = panels[0].Width;
+            var w = panels[0].rect.Width;
             for (var i = 1; i < panels.Length; i++)
                 panels[i].Transform.LocalPosition = new Vector3(w * i * PanelSpacing, first.Y, first.Z);
         }

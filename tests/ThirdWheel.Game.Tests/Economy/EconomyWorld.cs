@@ -1,6 +1,9 @@
 using System.Numerics;
 using ThirdWheel.Engine;
+using ThirdWheel.Engine.Rendering;
 using ThirdWheel.Engine.Tweening;
+using ThirdWheel.Engine.UI;
+using ThirdWheel.Game.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.Economy;
 
@@ -24,6 +27,9 @@ internal sealed class EconomyWorld
     public List<RewardedActionSO> Buyables = [];
     public List<RewardedActionSO> Rewardeds = [];
     public ShopManager Shop = null!;
+    public KVAdvertisementManager Ads = null!;
+    public GameManager Game = null!;
+    public int NextStages;
 
     public EconomyWorld()
     {
@@ -32,15 +38,17 @@ internal sealed class EconomyWorld
         for (var i = 0; i < 2; i++) Rewardeds.Add(Action("reward" + i));
     }
 
+    private static GatePicture Picture(string name) => new(name, 1, 1, [255, 255, 255, 255]);
+
     private static RewardedActionSO Action(string id) => new()
     {
-        name = char.ToUpperInvariant(id[0]) + id[1..],
         GateText = "Action " + id,
         stateKey = id + "_state",
         progressKey = id + "_progress",
-        previewSprite = new Sprite(id),
-        buttonPreviewSprite = new Sprite(id + "_button"),
-        buttonLockedSprite = new Sprite(id + "_locked"),
+        key = id,
+        previewSprite = Picture(id + "/preview"),
+        buttonPreviewSprite = Picture(id + "/button"),
+        buttonLockedSprite = Picture(id + "/locked"),
     };
 
     /// <summary>Starts a new scene on the shared store and steps its first frame (onReady).</summary>
@@ -51,11 +59,15 @@ internal sealed class EconomyWorld
         Events = new EventLog(null, keepInMemory: true);
         EventLog.Active = Events;
         Runtime = new Runtime(null, Store);
-        lastRuntime = Runtime;
         Runtime.Log.AddSink((level, message) => { if (level == LogLevel.Warning) Warnings.Add(message); });
+        Ads = KVAdvertisementManager.Install(Runtime, new KVAdSettings { InitDelay = 0f, BannerFill = false, InterstitialReady = false, RewardedCountdown = 0f, ForcedResultDelay = 0f });
+        NextStages = 0;
         using (Runtime.DeferSpawn())
         {
-            new GameObject(Runtime, "GameManager").AddComponent<GameManager>();
+            new GameObject(Runtime, "Ads").AddComponent<AdsManager>().Init(null);
+            Game = new GameObject(Runtime, "GameManager").AddComponent<GameManager>();
+            Game.LevelAboutToChangeEvent += () => NextStages++;
+            new GameObject(Runtime, "Playlist").AddComponent<LevelPlaylistManager>();
             new GameObject(Runtime, "CanvasManager").AddComponent<CanvasManager>();
             var gm = new GameObject(Runtime, "GateManager").AddComponent<GateManager>();
             gm.rewardedActions = [.. Offers];
@@ -67,17 +79,42 @@ internal sealed class EconomyWorld
         return this;
     }
 
-    private static Runtime? lastRuntime;
 
-    /// <summary>Ends the previous scene, so its singletons give up their slots as a scene load does.</summary>
-    private void Unload()
+    /// <summary>Ends the last scene and resets the publisher stand-ins, so later tests start clean.</summary>
+    public static void Cleanup()
     {
-        if (lastRuntime is { } old)
+        Unload();
+        EventLog.Active = new EventLog(null);
+        RemoteConfig.Reset();
+    }
+
+    /// <summary>
+    /// Ends whatever scene ran last on this thread (ours or another test's), so its singletons give
+    /// up their slots as a scene load does.
+    /// </summary>
+    private static void Unload()
+    {
+        if (Runtime.Current is { } old)
         {
             foreach (var root in old.Roots.ToList()) Component.Destroy(root);
             old.Step(Dt);
         }
-        lastRuntime = null;
+        // A scene another test left in a runtime of its own still holds its slots.
+        Release(AdsManager.instance);
+        Release(GameManager.instance);
+        Release(LevelPlaylistManager.instance);
+        Release(CanvasManager.instance);
+        Release(GateManager.instance);
+        Release(ShopManager.instance);
+        Release(LevelEndCanvasController.instance);
+    }
+
+    private static void Release(Component? registered)
+    {
+        if (registered is null) return;
+        var rt = registered.Runtime;
+        Component.Destroy(registered.GameObject);
+        rt.Step(Dt);
     }
 
     public void Step(int frames = 1)
@@ -146,11 +183,42 @@ internal sealed class EconomyWorld
     {
         Screen.ShowLevelEndCanvas(mark);
         Step();
-        Screen.noThanksButton.onClick.Invoke();
+        Tap(Screen.noThanksButton);
         StepUntil(() => Screen.IsTransitionStarted || Screen.claimOfferButton.GameObject.ActiveSelf, what: "the diamonds to land");
     }
 
-    public void FinishTransition() => StepUntil(() => Runtime.AllComponents.OfType<GameManager>().First().NextStages > 0, what: "the next stage");
+    public void FinishTransition() => StepUntil(() => NextStages > 0, what: "the next stage");
+
+    /// <summary>How the next rewarded video ends: Failed means none is available (the answer comes at once), the others arrive on the next frame.</summary>
+    public void AdAnswers(KVRewardedAdResult result)
+    {
+        Ads.Settings.RewardedAvailable = result != KVRewardedAdResult.Failed;
+        Ads.Settings.ForcedRewardedResult = result;
+    }
+
+    /// <summary>The next rewarded video stays open until <see cref="CloseAd"/>.</summary>
+    public void AdStaysOpen()
+    {
+        Ads.Settings.RewardedAvailable = true;
+        Ads.Settings.ForcedRewardedResult = null;
+    }
+
+    public void CloseAd(KVRewardedAdResult result)
+    {
+        if (result == KVRewardedAdResult.Finished) Ads.TapClose();
+        else Ads.TapSkip();
+    }
+
+    /// <summary>Taps a button and lets an advertisement it asked for answer.</summary>
+    public void Tap(Button button)
+    {
+        button.onClick.Invoke();
+        Step();
+    }
+
+    public static bool Sparkled(PreviewCanvasController p) => p.sparklesParticle!.Plays > 0;
+
+    public static int Sparkles(PreviewCanvasController p) => p.sparklesParticle!.Plays;
 
     private static PreviewCanvasController BuildPreview(Runtime rt, List<RewardedActionSO> offers)
     {
@@ -158,8 +226,8 @@ internal sealed class EconomyWorld
         var p = root.AddComponent<PreviewCanvasController>();
         p.gate = Child(rt, root, "Gate");
         p.questionMark = Child(rt, root, "QuestionMark");
-        p.text1 = Child(rt, p.gate, "Text1").AddComponent<TextLabel>();
-        p.text2 = Child(rt, p.gate, "Text2").AddComponent<TextLabel>();
+        p.text1 = Child(rt, p.gate, "Text1").AddComponent<TextLabel3D>();
+        p.text2 = Child(rt, p.gate, "Text2").AddComponent<TextLabel3D>();
         p.sparklesParticle = Child(rt, root, "Sparkles").AddComponent<ParticleSystem>();
         // The third offer has no model authored for it.
         for (var i = 0; i < offers.Count; i++)
@@ -174,12 +242,12 @@ internal sealed class EconomyWorld
         root.AddComponent<Canvas>();
         var s = root.AddComponent<LevelEndCanvasController>();
         s.mainCanvasGroup = root.AddComponent<CanvasGroup>();
-        s.levelEndText = Child(rt, root, "Praise").AddComponent<TextLabel>();
+        s.levelEndText = Child(rt, root, "Praise").AddComponent<Text>();
         var offer = Child(rt, root, "Offer");
         s.offerCanvasGroup = offer.AddComponent<CanvasGroup>();
         s.previewBG = Child(rt, offer, "PreviewBG").AddComponent<Image>();
         s.previewFill = Child(rt, offer, "PreviewFill").AddComponent<Image>();
-        s.offerProgressText = Child(rt, offer, "Progress").AddComponent<TextLabel>();
+        s.offerProgressText = Child(rt, offer, "Progress").AddComponent<Text>();
         s.claimOfferButton = Child(rt, offer, "ClaimOffer").AddComponent<Button>();
         s.loseItButton = Child(rt, offer, "LoseIt").AddComponent<Button>();
         var multi = Child(rt, root, "Multiplier");
@@ -191,12 +259,12 @@ internal sealed class EconomyWorld
         s.arrow = Child(rt, multi, "Arrow").AddComponent<RectTransform>();
         s.claimMultiplierButton = Child(rt, multi, "ClaimMultiplier").AddComponent<Button>();
         s.claimMultiplierButton.Transform.LocalPosition = new Vector3(0, -100, 0);
-        s.claimMultiplierText = Child(rt, s.claimMultiplierButton.GameObject, "Label").AddComponent<TextLabel>();
-        s.claimTotalCoinText = Child(rt, multi, "Total").AddComponent<TextLabel>();
+        s.claimMultiplierText = Child(rt, s.claimMultiplierButton.GameObject, "Label").AddComponent<Text>();
+        s.claimTotalCoinText = Child(rt, multi, "Total").AddComponent<Text>();
         s.noThanksButton = Child(rt, multi, "NoThanks").AddComponent<Button>();
         s.coinTarget = Child(rt, root, "CoinTarget").AddComponent<RectTransform>();
         s.coinTarget.Transform.LocalPosition = new Vector3(200, 400, 0);
-        s.coinCounter = Child(rt, root, "Counter").AddComponent<TextLabel>();
+        s.coinCounter = Child(rt, root, "Counter").AddComponent<Text>();
         var template = Child(rt, root, "CoinTemplate");
         s.coinTemplate = template.AddComponent<RectTransform>();
         template.SetActive(false);
@@ -220,14 +288,14 @@ internal sealed class EconomyWorld
         shop.currentTabSprite = new Sprite("tab_on");
         shop.otherTabSprite = new Sprite("tab_off");
         shop.randomButton = Child(rt, root, "Random").AddComponent<Button>();
-        shop.coinText = Child(rt, root, "Coins").AddComponent<TextLabel>();
+        shop.coinText = Child(rt, root, "Coins").AddComponent<Text>();
         var pages = Child(rt, root, "Pages");
         shop.buyableGatesParent = pages.AddComponent<RectTransform>();
         var page0 = Child(rt, pages, "Page0");
         var page1 = Child(rt, pages, "Page1");
         foreach (var a in buyables)
         {
-            var go = Child(rt, page0, "Buy " + a.name);
+            var go = Child(rt, page0, "Buy " + a.key);
             go.AddComponent<Button>();
             var b = go.AddComponent<BuyableButton>();
             b.rewardedAction = a;
@@ -242,7 +310,7 @@ internal sealed class EconomyWorld
         eb.stateImage = empty.AddComponent<Image>();
         foreach (var a in rewardeds)
         {
-            var go = Child(rt, page1, "Reward " + a.name);
+            var go = Child(rt, page1, "Reward " + a.key);
             go.AddComponent<Button>();
             var b = go.AddComponent<RewardedButton>();
             b.rewardedAction = a;

@@ -1,10 +1,12 @@
 using System.Numerics;
 using ThirdWheel.Engine;
+using ThirdWheel.Engine.UI;
+using ThirdWheel.Game.KorvexGames;
 using ThirdWheel.Engine.Tweening;
 
 namespace ThirdWheel.Game.Tests.Economy;
 
-public class LevelEndRewardTests
+public class LevelEndRewardTests : EconomyTestBase
 {
     private static EconomyWorld Fresh(params (string Key, object? Value)[] remote)
     {
@@ -29,8 +31,8 @@ public class LevelEndRewardTests
         w.Screen.ShowLevelEndCanvas(3);
         w.StopArrowAt(fraction);
         Assert.Equal(factor, w.Screen.DiamondMultiplier);
-        Assert.Equal("Claim X" + factor, w.Screen.claimMultiplierText.Text);
-        Assert.Equal("+ " + (factor * 15), w.Screen.claimTotalCoinText.Text);
+        Assert.Equal("Claim X" + factor, w.Screen.claimMultiplierText.text);
+        Assert.Equal("+ " + (factor * 15), w.Screen.claimTotalCoinText.text);
     }
 
     [Fact]
@@ -70,8 +72,8 @@ public class LevelEndRewardTests
         w.StopArrowAt(fraction);
         if (ad is { } result)
         {
-            TestAds.Next(result);
-            w.Screen.claimMultiplierButton.onClick.Invoke();
+            w.AdAnswers(result);
+            w.Tap(w.Screen.claimMultiplierButton);
         }
         else
         {
@@ -80,10 +82,10 @@ public class LevelEndRewardTests
         Assert.Equal(diamonds, w.Screen.EarnedDiamonds);
         w.Step(3);
         Assert.Equal(icons, w.FlyingCoins());
-        Assert.Equal("40", w.Screen.coinCounter.Text);
+        Assert.Equal("40", w.Screen.coinCounter.text);
         w.StepUntil(() => w.FlyingCoins() == 0, what: "the icons to land");
         w.Step(2);
-        Assert.Equal((40 + diamonds).ToString(), w.Screen.coinCounter.Text);
+        Assert.Equal((40 + diamonds).ToString(), w.Screen.coinCounter.text);
         w.FinishTransition();
         Assert.Equal(40 + diamonds, w.Balance);
         Assert.Equal(40, w.Screen.GetCurrentDiamonds());
@@ -100,8 +102,8 @@ public class LevelEndRewardTests
         w.Load();
         w.Screen.ShowLevelEndCanvas(2);
         w.StopArrowAt(0.2f);
-        TestAds.Next(KVRewardedAdResult.Finished);
-        w.Screen.claimMultiplierButton.onClick.Invoke();
+        w.AdAnswers(KVRewardedAdResult.Finished);
+        w.Tap(w.Screen.claimMultiplierButton);
         var line = w.EventLine("coin_multiplier_claimed");
         Assert.NotNull(line);
         Assert.Contains("\"level\":6", line, StringComparison.Ordinal);
@@ -116,13 +118,13 @@ public class LevelEndRewardTests
         w.Step();
         var start = w.Runtime.Clock.Time;
         w.Screen.noThanksButton.onClick.Invoke();
-        Assert.False(w.Screen.noThanksButton.Interactable);
-        Assert.False(w.Screen.claimMultiplierButton.Interactable);
+        Assert.False(w.Screen.noThanksButton.interactable);
+        Assert.False(w.Screen.claimMultiplierButton.interactable);
         w.StepUntil(() => w.Screen.IsTransitionStarted, what: "the transition");
         var took = w.Runtime.Clock.Time - start;
         // 1 frame + 0.5 s burst + 0.1 s + 0.75 s flight + 1 frame, give or take a frame per phase.
         Assert.InRange(took, 1.35f, 1.35f + 6 * EconomyWorld.Dt);
-        Assert.Equal(0f, w.Screen.multiplierCanvasGroup.Alpha);
+        Assert.Equal(0f, w.Screen.multiplierCanvasGroup.alpha);
     }
 
     [Fact]
@@ -150,9 +152,9 @@ public class LevelEndRewardTests
             w.Load();
             w.Screen.ShowLevelEndCanvas(1);
             var full = win == fullOn;
-            Assert.Equal(full ? "100% UNLOCKED" : percents[win - 1] + "% UNLOCKED", w.Screen.offerProgressText.Text);
+            Assert.Equal(full ? "100% UNLOCKED" : percents[win - 1] + "% UNLOCKED", w.Screen.offerProgressText.text);
             w.StepSeconds(1.6f);
-            Assert.Equal(full ? 1f : percents[win - 1] / 100f, w.Screen.previewFill.FillAmount, 2);
+            Assert.Equal(full ? 1f : percents[win - 1] / 100f, w.Screen.previewFill.fillAmount, 2);
             w.Screen.noThanksButton.onClick.Invoke();
             w.StepUntil(() => w.Screen.IsTransitionStarted || w.Screen.claimOfferButton.GameObject.ActiveSelf, what: "the offer step");
             Assert.Equal(full, w.Screen.claimOfferButton.GameObject.ActiveSelf);
@@ -162,7 +164,7 @@ public class LevelEndRewardTests
                 Assert.False(w.Screen.previewFill.GameObject.ActiveSelf);
                 Assert.True(w.Preview.gate.ActiveSelf);
                 Assert.True(w.Preview.offerBundles[0].offerObject!.ActiveSelf);
-                Assert.Equal(1, w.Preview.sparklesParticle!.Plays);
+                Assert.Equal(1, EconomyWorld.Sparkles(w.Preview));
                 w.Screen.loseItButton.onClick.Invoke();
             }
             w.FinishTransition();
@@ -180,15 +182,15 @@ public class LevelEndRewardTests
         w.Store.writeFloat("offer0_progress", 0.25f);
         w.Load();
         w.Screen.ShowLevelEndCanvas(1);
-        Assert.Equal(0.25f, w.Screen.previewFill.FillAmount);
-        Assert.Same(w.Offers[0].previewSprite, w.Screen.previewFill.sprite);
-        Assert.Same(w.Offers[0].previewSprite, w.Screen.previewBG.sprite);
+        Assert.Equal(0.25f, w.Screen.previewFill.fillAmount);
+        Assert.True(PictureTextures.Shows(w.Screen.previewFill, w.Offers[0].previewSprite));
+        Assert.True(PictureTextures.Shows(w.Screen.previewBG, w.Offers[0].previewSprite));
         w.StepSeconds(0.45f);
-        Assert.Equal(0.25f, w.Screen.previewFill.FillAmount);
+        Assert.Equal(0.25f, w.Screen.previewFill.fillAmount);
         w.StepSeconds(0.6f);
-        Assert.InRange(w.Screen.previewFill.FillAmount, 0.26f, 0.49f);
+        Assert.InRange(w.Screen.previewFill.fillAmount, 0.26f, 0.49f);
         w.StepSeconds(1f);
-        Assert.Equal(0.5f, w.Screen.previewFill.FillAmount, 3);
+        Assert.Equal(0.5f, w.Screen.previewFill.fillAmount, 3);
     }
 
     [Fact]
@@ -218,15 +220,15 @@ public class LevelEndRewardTests
         w.Store.writeInt(LevelEndCanvasController.currentOfferIndexKey, 1);
         w.Load();
         w.WinWithoutMultiplier(1);
-        TestAds.Next(ad);
-        w.Screen.claimOfferButton.onClick.Invoke();
+        w.AdAnswers(ad);
+        w.Tap(w.Screen.claimOfferButton);
         w.FinishTransition();
         Assert.Equal(earned, w.Offers[1].IsEarned());
         Assert.Equal(1f, w.Store.readFloat("offer1_progress"));
         Assert.Equal(2, w.Stored(LevelEndCanvasController.currentOfferIndexKey));
         Assert.Equal(earned ? 1 : 9999, w.Store.readInt("forcedGate", 9999));
         Assert.Equal(earned ? 1 : 0, w.EventCount("offer_unlocked"));
-        if (earned) Assert.Contains("\"offer_type\":\"Offer1\"", w.EventLine("offer_unlocked"), StringComparison.Ordinal);
+        if (earned) Assert.Contains("\"offer_type\":\"offer1\"", w.EventLine("offer_unlocked"), StringComparison.Ordinal);
         Assert.Equal(1, w.EventCount("claim_offer_tapped"));
     }
 
@@ -273,7 +275,7 @@ public class LevelEndRewardTests
         w.Load();
         Assert.Null(w.Screen.CurrentOffer);
         w.Screen.ShowLevelEndCanvas(2);
-        Assert.Equal(0f, w.Screen.offerCanvasGroup.Alpha);
+        Assert.Equal(0f, w.Screen.offerCanvasGroup.alpha);
         w.Screen.noThanksButton.onClick.Invoke();
         w.StepUntil(() => w.Screen.IsTransitionStarted, what: "the transition");
         Assert.False(w.Screen.claimOfferButton.GameObject.ActiveSelf);
@@ -353,7 +355,7 @@ public class LevelEndRewardTests
         w.Screen.loseItButton.onClick.Invoke();
         w.Step();
         w.Screen.loseItButton.onClick.Invoke();
-        TestAds.Next(KVRewardedAdResult.Finished);
+        w.AdAnswers(KVRewardedAdResult.Finished);
         w.Screen.claimOfferButton.onClick.Invoke();
         w.Screen.noThanksButton.onClick.Invoke();
         w.Screen.claimMultiplierButton.onClick.Invoke();
@@ -361,7 +363,7 @@ public class LevelEndRewardTests
         w.StepSeconds(1f);
         Assert.Equal(1, w.StageCount);
         Assert.Equal(1, w.Stored(LevelEndCanvasController.currentOfferIndexKey));
-        Assert.Equal(1, w.Runtime.AllComponents.OfType<GameManager>().First().NextStages);
+        Assert.Equal(1, w.NextStages);
         Assert.Equal(1, w.EventCount("loseit_tapped"));
         Assert.Equal(0, w.EventCount("claim_offer_tapped"));
         Assert.False(w.Offers[0].IsEarned());
@@ -374,10 +376,10 @@ public class LevelEndRewardTests
         var w = Fresh();
         w.Screen.ShowLevelEndCanvas(2);
         w.StopArrowAt(0.5f);
-        TestAds.Pending();
+        w.AdStaysOpen();
         w.Screen.claimMultiplierButton.onClick.Invoke();
         w.Screen.noThanksButton.onClick.Invoke();
-        TestAds.Complete(KVRewardedAdResult.Finished);
+        w.CloseAd(KVRewardedAdResult.Finished);
         w.Step(3);
         Assert.Equal(10, w.FlyingCoins());
         Assert.Equal(10, w.Screen.EarnedDiamonds);
@@ -409,7 +411,7 @@ public class LevelEndRewardTests
     {
         var w = Fresh();
         w.Screen.SetCurrentDiamonds(1234, false);
-        Assert.Equal("1234", w.Screen.coinCounter.Text);
+        Assert.Equal("1234", w.Screen.coinCounter.text);
         Assert.Equal(1234, w.Screen.GetCurrentDiamonds());
         Assert.Equal(0, w.Balance);
         w.Screen.SetCurrentDiamonds(777, true);
@@ -422,14 +424,14 @@ public class LevelEndRewardTests
         var w = new EconomyWorld();
         w.Store.writeInt(LevelEndCanvasController.currentDiamondsKey, 4321);
         w.Load();
-        Assert.Equal("4321", w.Screen.coinCounter.Text);
-        Assert.Contains(w.Screen.levelEndText.Text, new[] { "Great!", "Awesome!", "Super!" });
-        Assert.Equal(0f, w.Screen.mainCanvasGroup.Alpha);
-        Assert.False(w.Screen.mainCanvasGroup.Interactable);
+        Assert.Equal("4321", w.Screen.coinCounter.text);
+        Assert.Contains(w.Screen.levelEndText.text, new[] { "Great!", "Awesome!", "Super!" });
+        Assert.Equal(0f, w.Screen.mainCanvasGroup.alpha);
+        Assert.False(w.Screen.mainCanvasGroup.interactable);
         Assert.False(w.Screen.claimOfferButton.GameObject.ActiveSelf);
         w.Screen.ShowLevelEndCanvas(1);
-        Assert.True(w.Screen.mainCanvasGroup.Interactable);
+        Assert.True(w.Screen.mainCanvasGroup.interactable);
         w.StepSeconds(0.55f);
-        Assert.Equal(1f, w.Screen.mainCanvasGroup.Alpha);
+        Assert.Equal(1f, w.Screen.mainCanvasGroup.alpha);
     }
 }

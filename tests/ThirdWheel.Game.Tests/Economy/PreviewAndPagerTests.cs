@@ -1,9 +1,11 @@
 using System.Numerics;
 using ThirdWheel.Engine;
+using ThirdWheel.Engine.UI;
+using ThirdWheel.Game.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.Economy;
 
-public class PreviewAndPagerTests
+public class PreviewAndPagerTests : EconomyTestBase
 {
     [Fact]
     public void Preview_shows_the_matching_model_and_text()
@@ -17,9 +19,9 @@ public class PreviewAndPagerTests
         Assert.Equal("Action offer1", p.text2.Text);
         for (var i = 0; i < p.offerBundles.Count; i++)
             Assert.Equal(ReferenceEquals(p.offerBundles[i].offerAction, w.Offers[1]), p.offerBundles[i].offerObject!.ActiveSelf);
-        Assert.Equal(1, p.sparklesParticle!.Plays);
+        Assert.Equal(1, EconomyWorld.Sparkles(p));
         p.ShowPreview(w.Offers[0], false);
-        Assert.Equal(1, p.sparklesParticle.Plays);
+        Assert.Equal(1, EconomyWorld.Sparkles(p));
     }
 
     [Fact]
@@ -84,7 +86,7 @@ public class PreviewAndPagerTests
             var panel = new GameObject(rt, "Panel" + i);
             panel.Transform.SetParent(cradle.Transform, false);
             panel.Transform.LocalPosition = new Vector3(0f, -12f, 0f);
-            panel.AddComponent<RectTransform>().Width = width;
+            panel.AddComponent<RectTransform>().sizeDelta = new Vector2(width, 300f);
         }
         rt.Step(1f / 60f);
         return (rt, pager);

@@ -1,8 +1,10 @@
 using ThirdWheel.Engine;
+using ThirdWheel.Engine.UI;
+using ThirdWheel.Game.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.Economy;
 
-public class ShopTests
+public class ShopTests : EconomyTestBase
 {
     private static EconomyWorld World(int balance, int earnedBuyables = 0, Action<EconomyWorld>? setup = null)
     {
@@ -22,8 +24,8 @@ public class ShopTests
     public void Random_button_needs_3000_and_a_locked_buyable(int balance, int earned, bool enabled)
     {
         var w = World(balance, earned);
-        Assert.Equal(enabled, w.Shop.randomButton.Interactable);
-        Assert.Equal(balance.ToString(), w.Shop.coinText.Text);
+        Assert.Equal(enabled, w.Shop.randomButton.interactable);
+        Assert.Equal(balance.ToString(), w.Shop.coinText.text);
     }
 
     [Fact]
@@ -39,19 +41,19 @@ public class ShopTests
         var bought = w.Buyables[2];
         Assert.True(bought.IsEarned());
         Assert.Equal(0, w.Balance);
-        Assert.Equal("0", w.Shop.coinText.Text);
+        Assert.Equal("0", w.Shop.coinText.text);
         Assert.Equal(0, w.Screen.GetCurrentDiamonds());
-        Assert.False(w.Shop.randomButton.Interactable);
+        Assert.False(w.Shop.randomButton.interactable);
         Assert.Equal(0, w.Shop.SelectedTabIndex);
         var button = w.BuyableFor(bought);
-        Assert.Same(bought.buttonPreviewSprite, button.stateImage.sprite);
+        Assert.True(PictureTextures.Shows(button.stateImage, bought.buttonPreviewSprite));
         Assert.Equal(Color.White, button.stateImage.color);
         Assert.True(button.outline!.ActiveSelf);
         Assert.Same(button, w.Shop.lastShopButton);
         Assert.True(w.Preview.gate.ActiveSelf);
         Assert.False(w.Preview.questionMark.ActiveSelf);
         Assert.Equal("Action buy2", w.Preview.text1.Text);
-        Assert.Equal(0, w.Preview.sparklesParticle!.Plays);
+        Assert.Equal(0, EconomyWorld.Sparkles(w.Preview));
         Assert.Equal(1, w.EventCount("shop_random_button_tapped"));
     }
 
@@ -63,7 +65,7 @@ public class ShopTests
         w.Shop.OnTapRandomBuyable();
         Assert.All(w.Buyables, b => Assert.True(b.IsEarned()));
         Assert.Equal(3000, w.Balance);
-        Assert.False(w.Shop.randomButton.Interactable);
+        Assert.False(w.Shop.randomButton.interactable);
         w.Shop.OnTapRandomBuyable();
         Assert.Equal(3000, w.Balance);
         Assert.Equal(2, w.EventCount("shop_random_button_tapped"));
@@ -77,8 +79,9 @@ public class ShopTests
     {
         var w = World(2500);
         w.Shop.OpenShop();
-        TestAds.Next(ad);
+        w.AdAnswers(ad);
         w.Shop.OnTapGetCoin();
+        w.Step();
         Assert.Equal(granted > 0, w.Shop.blockGetCoin);
         if (granted > 0)
         {
@@ -90,8 +93,8 @@ public class ShopTests
             Assert.Equal(0, w.ShopFlyingCoins());
         }
         Assert.Equal(2500 + granted, w.Balance);
-        Assert.Equal((2500 + granted).ToString(), w.Shop.coinText.Text);
-        Assert.Equal(granted > 0, w.Shop.randomButton.Interactable);
+        Assert.Equal((2500 + granted).ToString(), w.Shop.coinText.text);
+        Assert.Equal(granted > 0, w.Shop.randomButton.interactable);
         Assert.Equal(1, w.EventCount("shop_free_coin_button_tapped"));
     }
 
@@ -116,17 +119,17 @@ public class ShopTests
         switch (state)
         {
             case RewardedButton.ItemState.Locked:
-                Assert.Same(a.buttonLockedSprite, b.stateImage.sprite);
+                Assert.True(PictureTextures.Shows(b.stateImage, a.buttonLockedSprite));
                 Assert.Equal(Color.Black, b.stateImage.color);
                 Assert.False(b.unlockObject!.ActiveSelf);
                 break;
             case RewardedButton.ItemState.Unlockable:
-                Assert.Same(a.buttonPreviewSprite, b.stateImage.sprite);
+                Assert.True(PictureTextures.Shows(b.stateImage, a.buttonPreviewSprite));
                 Assert.Equal(Color.White, b.stateImage.color);
                 Assert.True(b.unlockObject!.ActiveSelf);
                 break;
             default:
-                Assert.Same(a.buttonPreviewSprite, b.stateImage.sprite);
+                Assert.True(PictureTextures.Shows(b.stateImage, a.buttonPreviewSprite));
                 Assert.Equal(new Color(0.9f, 0.8f, 1f), b.stateImage.color);
                 Assert.False(b.unlockObject!.ActiveSelf);
                 break;
@@ -139,9 +142,9 @@ public class ShopTests
         var w = World(0, 1);
         var earned = w.BuyableFor(w.Buyables[0]);
         var locked = w.BuyableFor(w.Buyables[1]);
-        Assert.Same(w.Buyables[0].buttonPreviewSprite, earned.stateImage.sprite);
+        Assert.True(PictureTextures.Shows(earned.stateImage, w.Buyables[0].buttonPreviewSprite));
         Assert.Equal(Color.White, earned.stateImage.color);
-        Assert.Same(w.Buyables[1].buttonLockedSprite, locked.stateImage.sprite);
+        Assert.True(PictureTextures.Shows(locked.stateImage, w.Buyables[1].buttonLockedSprite));
         Assert.Equal(Color.Black, locked.stateImage.color);
     }
 
@@ -172,14 +175,14 @@ public class ShopTests
         w.Runtime.AllComponents.OfType<GateManager>().First().rewardedActions = [w.Rewardeds[0], w.Rewardeds[1]];
         w.Shop.OpenShop();
         var b = w.RewardedFor(w.Rewardeds[1]);
-        TestAds.Next(ad);
-        b.GameObject.GetComponent<Button>()!.onClick.Invoke();
+        w.AdAnswers(ad);
+        w.Tap(b.GameObject.GetComponent<Button>()!);
         var ok = ad == KVRewardedAdResult.Finished;
         Assert.Equal(1, w.EventCount("shop_rewarded_gate_tapped"));
         Assert.Equal(ok, w.Rewardeds[1].IsEarned());
         Assert.Equal(ok ? 1 : 9999, w.Store.readInt("forcedGate", 9999));
         Assert.Equal(!ok, b.unlockObject!.ActiveSelf);
-        Assert.Equal(ok ? 1 : 0, w.Preview.sparklesParticle!.Plays);
+        Assert.Equal(ok ? 1 : 0, EconomyWorld.Sparkles(w.Preview));
         Assert.Equal(ok ? RewardedButton.ItemState.Earned : RewardedButton.ItemState.Unlockable, b.State);
         Assert.True(b.outline!.ActiveSelf);
     }
@@ -206,17 +209,17 @@ public class ShopTests
     public void Open_and_close()
     {
         var w = World(0);
-        Assert.Equal(0f, w.Shop.mainCanvas.Alpha);
-        Assert.False(w.Shop.mainCanvas.BlocksRaycasts);
+        Assert.Equal(0f, w.Shop.mainCanvas.alpha);
+        Assert.False(w.Shop.mainCanvas.blocksRaycasts);
         w.Shop.OpenShop();
-        Assert.Equal(1f, w.Shop.mainCanvas.Alpha);
-        Assert.True(w.Shop.mainCanvas.Interactable);
+        Assert.Equal(1f, w.Shop.mainCanvas.alpha);
+        Assert.True(w.Shop.mainCanvas.interactable);
         w.Shop.CloseShop();
-        Assert.Equal(0f, w.Shop.mainCanvas.Alpha);
-        Assert.False(w.Shop.mainCanvas.Interactable);
+        Assert.Equal(0f, w.Shop.mainCanvas.alpha);
+        Assert.False(w.Shop.mainCanvas.interactable);
         Assert.False(w.Preview.gate.ActiveSelf);
         Assert.False(w.Preview.questionMark.ActiveSelf);
-        Assert.Equal(1, w.Runtime.AllComponents.OfType<CanvasManager>().First().MainMenuShown);
+        Assert.Equal(1, CanvasManagerShim.MainMenuShown);
         Assert.Equal(1, w.EventCount("shop_close_tapped"));
     }
 
