@@ -216,9 +216,7 @@ internal sealed class EconomyWorld
         Step();
     }
 
-    public static bool Sparkled(PreviewCanvasController p) => p.sparklesParticle!.Plays > 0;
-
-    public static int Sparkles(PreviewCanvasController p) => p.sparklesParticle!.Plays;
+    public static bool Sparkled(PreviewCanvasController p) => p.sparklesParticle!.IsPlaying;
 
     private static PreviewCanvasController BuildPreview(Runtime rt, List<RewardedActionSO> offers)
     {
@@ -229,6 +227,7 @@ internal sealed class EconomyWorld
         p.text1 = Child(rt, p.gate, "Text1").AddComponent<TextLabel3D>();
         p.text2 = Child(rt, p.gate, "Text2").AddComponent<TextLabel3D>();
         p.sparklesParticle = Child(rt, root, "Sparkles").AddComponent<ParticleSystem>();
+        p.sparklesParticle.PlayOnCreation = false;
         // The third offer has no model authored for it.
         for (var i = 0; i < offers.Count; i++)
             p.offerBundles.Add(new PreviewCanvasController.OfferBundle { offerAction = offers[i], offerObject = Child(rt, root, "Model" + i) });

@@ -164,7 +164,7 @@ public class LevelEndRewardTests : EconomyTestBase
                 Assert.False(w.Screen.previewFill.GameObject.ActiveSelf);
                 Assert.True(w.Preview.gate.ActiveSelf);
                 Assert.True(w.Preview.offerBundles[0].offerObject!.ActiveSelf);
-                Assert.Equal(1, EconomyWorld.Sparkles(w.Preview));
+                Assert.True(EconomyWorld.Sparkled(w.Preview));
                 w.Screen.loseItButton.onClick.Invoke();
             }
             w.FinishTransition();

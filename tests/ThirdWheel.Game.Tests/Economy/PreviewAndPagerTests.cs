@@ -12,6 +12,8 @@ public class PreviewAndPagerTests : EconomyTestBase
     {
         var w = new EconomyWorld().Load();
         var p = w.Preview;
+        p.ShowPreview(w.Offers[0], false);
+        Assert.False(EconomyWorld.Sparkled(p));
         p.ShowPreview(w.Offers[1], true);
         Assert.True(p.gate.ActiveSelf);
         Assert.False(p.questionMark.ActiveSelf);
@@ -19,9 +21,7 @@ public class PreviewAndPagerTests : EconomyTestBase
         Assert.Equal("Action offer1", p.text2.Text);
         for (var i = 0; i < p.offerBundles.Count; i++)
             Assert.Equal(ReferenceEquals(p.offerBundles[i].offerAction, w.Offers[1]), p.offerBundles[i].offerObject!.ActiveSelf);
-        Assert.Equal(1, EconomyWorld.Sparkles(p));
-        p.ShowPreview(w.Offers[0], false);
-        Assert.Equal(1, EconomyWorld.Sparkles(p));
+        Assert.True(EconomyWorld.Sparkled(p));
     }
 
     [Fact]

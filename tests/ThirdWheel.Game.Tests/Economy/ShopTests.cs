@@ -53,7 +53,7 @@ public class ShopTests : EconomyTestBase
         Assert.True(w.Preview.gate.ActiveSelf);
         Assert.False(w.Preview.questionMark.ActiveSelf);
         Assert.Equal("Action buy2", w.Preview.text1.Text);
-        Assert.Equal(0, EconomyWorld.Sparkles(w.Preview));
+        Assert.False(EconomyWorld.Sparkled(w.Preview));
         Assert.Equal(1, w.EventCount("shop_random_button_tapped"));
     }
 
@@ -182,7 +182,7 @@ public class ShopTests : EconomyTestBase
         Assert.Equal(ok, w.Rewardeds[1].IsEarned());
         Assert.Equal(ok ? 1 : 9999, w.Store.readInt("forcedGate", 9999));
         Assert.Equal(!ok, b.unlockObject!.ActiveSelf);
-        Assert.Equal(ok ? 1 : 0, EconomyWorld.Sparkles(w.Preview));
+        Assert.Equal(ok, EconomyWorld.Sparkled(w.Preview));
         Assert.Equal(ok ? RewardedButton.ItemState.Earned : RewardedButton.ItemState.Unlockable, b.State);
         Assert.True(b.outline!.ActiveSelf);
     }
