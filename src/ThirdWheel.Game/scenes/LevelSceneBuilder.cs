@@ -22,6 +22,7 @@ public static class LevelSceneBuilder
             // Ending, level content, scenery.
             LevelContentSceneSetup.Build(ctx);
             // Reward screen, shop.
+            EconomySceneSetup.Build(ctx);
             // Pooled effects: the entry scene's persistent pools, or the level's own when started directly.
             if (PoolingManager.instance is null) EffectLibrary.Build(runtime, persistent: false);
             if (runtime.FindObjectOfType<PauseMenu>(includeInactive: true) is null) PauseMenu.Build(runtime);
