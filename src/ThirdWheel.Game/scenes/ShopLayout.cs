@@ -35,7 +35,7 @@ internal static class ShopLayout
         var header = Picture(root, "Header", new Vector2(0f, -130f), new Vector2(4000f, 260f), null, Purple, new Vector2(0.5f, 1f));
         header.raycastTarget = false;
         Label(root, "Title", "SHOP", new Vector2(0f, -130f), new Vector2(420f, 130f), 104f, Color.White, new Vector2(0.5f, 1f));
-        var (close, _) = Button(root, "Close", new Vector2(115f, -130f), new Vector2(128f, 128f), Pink, null, 0f, Sprites.SoftCircle, TopLeft);
+        var (close, _) = Button(root, "ShopClose", new Vector2(115f, -130f), new Vector2(128f, 128f), Pink, null, 0f, Sprites.SoftCircle, TopLeft);
         Picture(close.GameObject, "X", Vector2.Zero, new Vector2(70f, 70f), Sprites.Close, Color.White).raycastTarget = false;
         close.onClick.AddListener(shop.CloseShop);
 

@@ -29,6 +29,7 @@ internal sealed class EconomyWorld
     public ShopManager Shop = null!;
     public KVAdvertisementManager Ads = null!;
     public GameManager Game = null!;
+    public CanvasManager Canvases = null!;
     public int NextStages;
 
     public EconomyWorld()
@@ -65,10 +66,11 @@ internal sealed class EconomyWorld
         using (Runtime.DeferSpawn())
         {
             new GameObject(Runtime, "Ads").AddComponent<AdsManager>().Init(null);
-            Game = new GameObject(Runtime, "GameManager").AddComponent<GameManager>();
+            var ctx = new LevelSceneContext(Runtime, 0, null);
+            FlowSceneSetup.Build(ctx);
+            Game = ctx.Require<GameManager>();
             Game.LevelAboutToChangeEvent += () => NextStages++;
-            new GameObject(Runtime, "Playlist").AddComponent<LevelPlaylistManager>();
-            new GameObject(Runtime, "CanvasManager").AddComponent<CanvasManager>();
+            Canvases = ctx.Require<CanvasManager>();
             var gm = new GameObject(Runtime, "GateManager").AddComponent<GateManager>();
             gm.rewardedActions = [.. Offers];
             Preview = BuildPreview(Runtime, [.. Offers.Take(2), .. Buyables, .. Rewardeds]);

@@ -214,12 +214,14 @@ public class ShopTests : EconomyTestBase
         w.Shop.OpenShop();
         Assert.Equal(1f, w.Shop.mainCanvas.alpha);
         Assert.True(w.Shop.mainCanvas.interactable);
+        w.Canvases.mainMenuCanvasGroup.Hide();
         w.Shop.CloseShop();
         Assert.Equal(0f, w.Shop.mainCanvas.alpha);
         Assert.False(w.Shop.mainCanvas.interactable);
         Assert.False(w.Preview.gate.ActiveSelf);
         Assert.False(w.Preview.questionMark.ActiveSelf);
-        Assert.Equal(1, CanvasManagerShim.MainMenuShown);
+        Assert.Equal(1f, w.Canvases.mainMenuCanvasGroup.alpha);
+        Assert.True(w.Canvases.mainMenuCanvasGroup.interactable);
         Assert.Equal(1, w.EventCount("shop_close_tapped"));
     }
 
