@@ -1,0 +1,34 @@
+using ThirdWheel.Desktop;
+using ThirdWheel.Engine;
+using ThirdWheel.Game;
+using ThirdWheel.Tools.EconomyShots;
+
+// Pictures of the reward screen and the shop in the real window, from a first level scene with
+// prepared progress: dotnet run --project tools/EconomyShots -- <out-dir> [scene...]
+// Scenes: flight, full, shop. Needs a display (xvfb-run under CI).
+var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "economy-shots");
+Directory.CreateDirectory(outDir);
+var scenes = args.Length > 1 ? args[1..] : ["flight", "full", "shop"];
+foreach (var name in scenes)
+{
+    var shot = Shot.Named(name) ?? throw new ArgumentException($"No scene called '{name}'; try flight, full or shop.");
+    var data = Path.Combine(Path.GetTempPath(), "tw-shots-" + name + "-" + Environment.ProcessId);
+    if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+    Directory.CreateDirectory(data);
+    var prefs = new FilePrefs(Path.Combine(data, GameBootstrap.PrefsFileName));
+    shot.Prepare(prefs);
+    prefs.Flush();
+    var runtime = GameBootstrap.Create(new GameOptions { DataDirectory = data, StartScene = 2, Seed = 7, Ads = ThirdWheel.Game.KorvexGames.AdsMode.None });
+    new GameObject(runtime, "ShotDriver").AddComponent<ShotDriver>().shot = shot;
+    var options = new HostOptions
+    {
+        DataDirectory = data,
+        FixedStep = true,
+        Frames = shot.Frames.Max() + 2,
+        Screenshots = [.. shot.Frames.Select((f, i) => new ScreenshotRequest(f, Path.Combine(outDir, $"{name}-{i + 1}.png")))],
+    };
+    var code = new GameWindow(options).Run(runtime);
+    if (code != 0) return code;
+    Console.WriteLine($"{name}: {string.Join(", ", shot.Frames.Select((_, i) => $"{name}-{i + 1}.png"))}");
+}
+return 0;
