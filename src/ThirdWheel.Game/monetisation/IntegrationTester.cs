@@ -10,7 +10,7 @@ namespace ThirdWheel.Game;
 public sealed class IntegrationTester : Component
 {
     /// <summary>The last result line, shown on <see cref="statusText"/>.</summary>
-    public string status = "";
+    public string status = "Tap a button to try an ad";
 
     /// <summary>The scene's status label.</summary>
     public Text? statusText;

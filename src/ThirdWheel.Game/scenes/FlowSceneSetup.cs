@@ -60,12 +60,16 @@ public static class FlowSceneSetup
         hand.raycastTarget = false;
         cm.hand = hand.rectTransform;
 
-        var shop = Button(p, "ShopButton", "", Palette.Gold, new Vector2(1f, 0f), new Vector2(-150, 330), new Vector2(190, 190), cm.OnTapShop);
+        var shop = Button(p, "ShopButton", "", Palette.Gold, new Vector2(1f, 0.5f), new Vector2(-50, 260), new Vector2(190, 190), cm.OnTapShop);
         var shopImage = shop.GameObject.GetComponent<Image>()!;
         shopImage.sprite = Sprites.ButtonRounded;
         Image(shop.Transform, "Icon", Color.White, Middle, new Vector2(0, 16), new Vector2(110, 110), Sprites.Diamond).raycastTarget = false;
         Label(shop.Transform, "Label", "SHOP", 46f, Color.White, Bottom, new Vector2(0, 34), new Vector2(180, 56));
-        cm.shopButtonRect = shop.GameObject.GetComponent<RectTransform>();
+        // Pulses about its centre.
+        var shopRect = shop.GameObject.GetComponent<RectTransform>()!;
+        shopRect.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Middle);
+        shopRect.anchoredPosition = new Vector2(-145, 260);
+        cm.shopButtonRect = shopRect;
         ctx.Name("ShopButton", shop.GameObject);
         return panel;
     }
