@@ -96,8 +96,8 @@ public static class GatesSceneSetup
         if (go.GetComponent<Collider>() is null)
         {
             var box = go.AddComponent<BoxCollider>();
-            box.Size = new Vector3(1.8f, 2.4f, 1.2f);
-            box.Center = new Vector3(0f, 1.2f, 0f);
+            box.Size = new Vector3(1.8f, 2.8f, 1.2f);
+            box.Center = new Vector3(0f, 1.0f, 0f);
         }
         if (!couple.GirlTargetPos.IsAlive())
         {
