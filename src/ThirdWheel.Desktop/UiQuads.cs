@@ -39,8 +39,9 @@ internal static class UiQuads
         var bl = Map(m, x0, y0);
         var br = Map(m, x1, y0);
         var tr = Map(m, x1, y1);
-        Rlgl.SetTexture(texture);
+        // rlBegin resets the texture when the draw mode changes, so the texture is set after it.
         Rlgl.Begin(Quads);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0, 0, 1);
         Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
@@ -56,8 +57,8 @@ internal static class UiQuads
         var pa = Map(m, a.X, a.Y);
         var pb = Map(m, b.X, b.Y);
         var pc = Map(m, c.X, c.Y);
-        Rlgl.SetTexture(texture);
         Rlgl.Begin(Triangles);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         Rlgl.TexCoord2f(ua.X, ua.Y); Rlgl.Vertex2f(pa.X, pa.Y);
         Rlgl.TexCoord2f(ub.X, ub.Y); Rlgl.Vertex2f(pb.X, pb.Y);

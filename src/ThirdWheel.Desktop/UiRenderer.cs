@@ -129,8 +129,8 @@ public sealed class UiRenderer : IDisposable
             tw = resolved.texture.Width;
             th = resolved.texture.Height;
             src = new Rectangle(0, 0, tw, th);
+            // Textures draw square: rounding them would need a mask shader.
             flipY = resolved.flipY;
-            if (image.cornerRadius > 0) { DrawRoundedMaskFallback(image, m, r, c); return; }
         }
         else if (image.sprite is { } sprite && atlas.TryGet(sprite, out var rect))
         {
@@ -210,16 +210,6 @@ public sealed class UiRenderer : IDisposable
                 UiQuads.Quad(tex, m, cx0, cy0, cx1, cy1, slices.U(cx0), slices.V(cy1), slices.U(cx1), slices.V(cy0), c);
             }
         }
-    }
-
-    private void DrawRoundedMaskFallback(EImage image, in Matrix3x2 m, Engine.UI.Rect r, Color c)
-    {
-        // A rounded texture would need a mask shader; show the texture's frame as a rounded colour instead.
-        var slices = new Slices(r, atlas.RoundMaskRect, atlas.Width, atlas.Height, new Vector4(image.cornerRadius), new Vector4(63), false);
-        for (var iy = 0; iy < 3; iy++)
-            for (var ix = 0; ix < 3; ix++)
-                UiQuads.Quad(atlas.Texture.Id, m, slices.X(ix), slices.Y(iy), slices.X(ix + 1), slices.Y(iy + 1),
-                    slices.U(slices.X(ix)), slices.V(slices.Y(iy + 1)), slices.U(slices.X(ix + 1)), slices.V(slices.Y(iy)), c);
     }
 
     private void DrawRadial(uint tex, in Matrix3x2 m, Engine.UI.Rect r, in Slices s, EImage image, Color c)

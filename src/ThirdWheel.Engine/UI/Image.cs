@@ -33,7 +33,7 @@ public sealed class Image : Graphic, IFillTarget
     /// <summary>Radial fills turn clockwise from their origin.</summary>
     public bool fillClockwise = true;
 
-    /// <summary>Corner radius in canvas units for colours and textures (sprites carry their own shape).</summary>
+    /// <summary>Corner radius in canvas units for plain colours (sprites carry their own shape; textures draw square).</summary>
     public float cornerRadius;
 
     /// <summary>Scale of a sliced sprite's border.</summary>

@@ -179,7 +179,7 @@ public sealed class UiSystem : FrameSystem
         var press = sel?.VisualScale ?? 1f;
         var local = Matrix3x2.CreateScale(ls.X * press, ls.Y * press);
         var turned = Vector3.Transform(Vector3.UnitX, t.LocalRotation);
-        if (MathF.Abs(turned.Y) > 1e-6f) local *= Matrix3x2.CreateRotation(MathF.Atan2(turned.Y, turned.X));
+        if (MathF.Abs(turned.Y) > 1e-6f || turned.X < 0) local *= Matrix3x2.CreateRotation(MathF.Atan2(turned.Y, turned.X));
         local *= Matrix3x2.CreateTranslation(lp.X, lp.Y);
         var m = local * parentM;
         rt?.SetLayout(m, size, LayoutStamp);

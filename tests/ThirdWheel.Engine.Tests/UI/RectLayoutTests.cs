@@ -144,6 +144,14 @@ public class RectLayoutTests
         Assert.Equal(40, r.Width, 2);
         Assert.Equal(100, r.Height, 2);
         Assert.Equal(new Vector2(540, 960), r.Center);
+
+        // Half a turn flips the corners (the local bottom-left ends up top-right).
+        e.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
+        f.Layout();
+        Span<Vector2> corners = stackalloc Vector2[4];
+        e.GetScreenCorners(corners);
+        Assert.Equal(590, corners[0].X, 2);
+        Assert.Equal(980, corners[0].Y, 2);
     }
 
     [Fact]

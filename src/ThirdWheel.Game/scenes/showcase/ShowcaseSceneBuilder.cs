@@ -48,6 +48,7 @@ public static class ShowcaseSceneBuilder
         BuildPerson(rt, new Vector3(0.8f, 0, 16f), Color.FromHex("#FFB23F"), Color.FromHex("#F2C14E"));
         BuildEffects(rt);
         BuildSign(rt);
+        ShowcaseUi.Build(rt);
     }
 
     private static void BuildGround(Runtime rt)
