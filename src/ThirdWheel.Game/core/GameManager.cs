@@ -69,10 +69,21 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>Starts the level: the player walks, the camera follows, the game panel shows, analytics hears of it.</summary>
     public void StartGame()
     {
+        var player = PlayerController.instance;
+        var couple = CoupleController.instance;
+        player?.animator?.SetTrigger("Walk");
         Analytics.LevelStarted(LevelPlaylistManager.GetTotalStagePlayedCount());
+        var cameraFollow = CameraFollow.instance;
+        if (cameraFollow != null && player != null) cameraFollow.Transform.SetParent(player.Transform, true);
+        cameraFollow?.RotateToGameCam();
         isLevelActive = true;
         LevelStartedEvent?.Invoke();
+        BoyBehaviourController.instance?.SetP1Walk();
+        OtherGirlBehaviourController.instance?.SetP1Walk();
         CanvasManager.instance?.ShowPanel((int)CanvasManager.PanelType.Game);
+        couple?.bar?.SetActive(true);
+        player?.mesh?.Transform.TweenLocalRotation(Vector3.Zero, 0.3f, RotateMode.Fast);
+        if (couple?.girl is { } girl) girl.Transform.LocalPosition = girl.Transform.LocalPosition with { X = -0.2f };
     }
 
     /// <summary>Starts the ending routine of the level and returns at once.</summary>

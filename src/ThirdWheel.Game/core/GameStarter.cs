@@ -8,6 +8,7 @@ public sealed class GameStarter : Component
     protected override void onPress(PointerEventData eventData)
     {
         if (triggered) return;
+        if (PlayerInputController.instance is { } input) input.lastFrameFingerPosX = input.GetTouchPos().X;
         GameManager.instance?.StartGame();
         triggered = true;
         GameObject.SetActive(false);

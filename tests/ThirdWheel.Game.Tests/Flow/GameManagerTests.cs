@@ -1,3 +1,4 @@
+using System.Numerics;
 using ThirdWheel.Engine;
 using ThirdWheel.Testing;
 
@@ -54,6 +55,34 @@ public sealed class GameManagerTests : IDisposable
         Assert.True(cm.gameCanvasGroup.interactable);
         Assert.Equal(1f, cm.gameCanvasGroup.alpha, 3);
         Assert.Equal(0f, cm.mainMenuCanvasGroup.alpha, 3);
+    }
+
+    [Fact]
+    public void Start_game_sets_the_level_going_camera_on_the_player_bar_on_rival_in_place()
+    {
+        var h = FlowTestKit.InLevel();
+        h.StepSeconds(1f);
+        var player = PlayerController.instance!;
+        var cam = CameraFollow.instance!;
+        var camWorld = cam.Transform.Position;
+        player.mesh!.Transform.LocalEulerAngles = new Vector3(0, 40, 0);
+        GameManager.instance!.StartGame();
+        Assert.Same(player.Transform, cam.Transform.Parent);
+        Assert.True(Vector3.Distance(camWorld, cam.Transform.Position) < 0.05f, "the camera keeps its place when it joins the player");
+        Assert.True(CoupleController.instance!.bar!.ActiveSelf);
+        Assert.Equal(-0.2f, CoupleController.instance.girl!.Transform.LocalPosition.X, 3);
+        h.StepSeconds(0.35f);
+        Assert.True(Quat.Angle(player.mesh.Transform.LocalRotation, Quaternion.Identity) < 0.5f);
+    }
+
+    [Fact]
+    public void The_start_area_measures_the_first_drag_from_the_touch_that_started_the_level()
+    {
+        var h = FlowTestKit.InLevel();
+        h.StepSeconds(1f);
+        h.PressAt(400, 600);
+        Assert.True(GameManager.instance!.isLevelActive);
+        Assert.Equal(400f / h.Runtime.Screen.Width, PlayerInputController.instance!.lastFrameFingerPosX, 2);
     }
 
     [Fact]
