@@ -5,7 +5,7 @@ namespace ThirdWheel.Game;
 /// to the next stage or reloads this one, and raises the five level events. While a level is
 /// played it can also ask for an interstitial at a fixed interval (remote switch and interval).
 /// </summary>
-public sealed class GameManager : MonoSingleton<GameManager>
+public sealed partial class GameManager : MonoSingleton<GameManager>
 {
     public static readonly string forcedInterstitialRemoteKey = "forcedInterstitial";
     public static readonly string forcedInterstitialFrequencyRemoteKey = "forcedInterstitialFrequency";
@@ -87,9 +87,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     }
 
     /// <summary>Starts the ending routine of the level and returns at once.</summary>
-    public void CheckRelationship()
-    {
-    }
+    public void CheckRelationship() => StartRoutine(EndingRoutine());
 
     /// <summary>Ends the level: the ended event, then the outcome event, then the report.</summary>
     public void EndGame(bool success)

@@ -101,7 +101,10 @@ public sealed class GameManagerTests : IDisposable
     public void The_forced_timer_asks_on_the_first_playing_frame_after_a_long_menu_and_then_only_strictly_after_the_interval()
     {
         var remote = new Dictionary<string, object?> { ["forcedInterstitial"] = true, ["forcedInterstitialFrequency"] = 45f };
-        var h = FlowTestKit.InLevel(remote: remote, dt: 0.25f);
+        // A level scene without level data has no end trigger, so play lasts as long as the test waits.
+        var h = FlowTestKit.Harness(GameScenes.Create(), remote, dt: 0.25f);
+        h.StartScene(GameScenes.FirstLevelSceneIndex);
+        h.Step();
         var gm = GameManager.instance!;
         Assert.True(gm.ForcedInterstitial);
         var ready = gm.ForcedInterstitialTimestamp;
