@@ -37,19 +37,42 @@ public static class Fonts
     /// <summary>The content/fonts directory.</summary>
     public static string FontDirectory() => Path.Combine(Game.ContentPaths.Directory, "fonts");
 
-    private static FontFace LoadFace(string file)
+    private static unsafe FontFace LoadFace(string file)
     {
         var path = Path.Combine(FontDirectory(), file);
         if (!File.Exists(path)) throw new FileNotFoundException("The game's font is missing.", path);
+        var data = File.ReadAllBytes(path);
         var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0) throw new InvalidOperationException($"Font '{path}' could not be loaded.");
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
+        Font font;
+        // As LoadFontEx does, but with the mipmaps made on the CPU: the GPU's first mipmap
+        // generation costs a shader compile on software renderers, which start-up cannot afford.
+        fixed (byte* fileData = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(fileData, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) throw new InvalidOperationException($"Font '{path}' could not be read.");
+            Rectangle* recs = null;
+            var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            Raylib.ImageMipmaps(&image);
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            font = new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = texture,
+            };
+        }
+        if (font.Texture.Id == 0) throw new InvalidOperationException($"Font '{path}' could not be loaded.");
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new FontFace(font, Path.GetFileNameWithoutExtension(file));
     }
+
+    /// <summary>Pixels of space around each glyph in the font texture (raylib's own default).</summary>
+    private const int GlyphPadding = 4;
 
     /// <summary>Frees both weights (before the window closes).</summary>
     public static void Unload()

@@ -40,40 +40,37 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>The atlas rectangle of <paramref name="sprite"/>, if painted.</summary>
     public bool TryGet(Sprite sprite, out Rectangle rect) => rects.TryGetValue(sprite.Name, out rect);
 
-    /// <summary>Paints every sprite of the catalogue plus the renderer's helpers into one image.</summary>
+    /// <summary>Paints every sprite of the catalogue plus the renderer's helpers into one image (in parallel, one cell per sprite).</summary>
     public static SpriteAtlas Paint()
     {
         var list = new List<Sprite>(Sprites.All) { SpriteArt.White, SpriteArt.RoundMask };
-        var painters = new SpritePainter[list.Count];
+
+        // Shelf packing, tallest first.
+        var order = Enumerable.Range(0, list.Count).OrderByDescending(i => list[i].Height).ToArray();
+        var places = new (int x, int y)[list.Count];
+        int x = Gutter, y = Gutter, shelf = 0;
+        foreach (var i in order)
+        {
+            var w = (int)list[i].Width;
+            var h = (int)list[i].Height;
+            if (x + w + Gutter > AtlasWidth) { x = Gutter; y += shelf + Gutter; shelf = 0; }
+            places[i] = (x, y);
+            x += w + Gutter;
+            shelf = Math.Max(shelf, h);
+        }
+        var height = (y + shelf + Gutter + 3) / 4 * 4;
+        var pixels = new byte[AtlasWidth * height * 4];
+        var atlas = new SpriteAtlas(pixels, AtlasWidth, height);
         Parallel.For(0, list.Count, i =>
         {
             var s = list[i];
             var p = new SpritePainter((int)s.Width, (int)s.Height);
             if (!SpriteArt.Paint(s.Name, p)) throw new InvalidOperationException($"The atlas has no drawing for sprite '{s.Name}'.");
-            painters[i] = p;
+            // Cells are disjoint, so the painters write the shared image side by side.
+            p.CopyTo(pixels, AtlasWidth, places[i].x, places[i].y);
         });
-
-        // Shelf packing, tallest first.
-        var order = Enumerable.Range(0, list.Count).OrderByDescending(i => painters[i].Height).ToArray();
-        var places = new (int x, int y)[list.Count];
-        int x = Gutter, y = Gutter, shelf = 0;
-        foreach (var i in order)
-        {
-            var p = painters[i];
-            if (x + p.Width + Gutter > AtlasWidth) { x = Gutter; y += shelf + Gutter; shelf = 0; }
-            places[i] = (x, y);
-            x += p.Width + Gutter;
-            shelf = Math.Max(shelf, p.Height);
-        }
-        var height = (y + shelf + Gutter + 3) / 4 * 4;
-        var pixels = new byte[AtlasWidth * height * 4];
-        var atlas = new SpriteAtlas(pixels, AtlasWidth, height);
         for (var i = 0; i < list.Count; i++)
-        {
-            var (px, py) = places[i];
-            painters[i].CopyTo(pixels, AtlasWidth, px, py);
-            atlas.rects[list[i].Name] = new Rectangle(px, py, painters[i].Width, painters[i].Height);
-        }
+            atlas.rects[list[i].Name] = new Rectangle(places[i].x, places[i].y, (int)list[i].Width, (int)list[i].Height);
         var white = atlas.rects[SpriteArt.White.Name];
         // Sample the white block's middle only, so bilinear filtering never reaches its neighbours.
         atlas.WhiteRect = new Rectangle(white.X + 2, white.Y + 2, white.Width - 4, white.Height - 4);
@@ -84,15 +81,15 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Uploads the pixels as a mipmapped, trilinear-filtered texture (needs the window).</summary>
     public unsafe void Upload()
     {
-        fixed (byte* data = Pixels)
-        {
-            var image = new Raylib_cs.Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            Texture = texture;
-        }
+        // Mipmaps are made on the CPU (see Fonts): raylib needs an image it allocated itself for that.
+        var image = Raylib.GenImageColor(Width, Height, Color.Blank);
+        fixed (byte* data = Pixels) Buffer.MemoryCopy(data, image.Data, Pixels.Length, Pixels.Length);
+        Raylib.ImageMipmaps(&image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Texture = texture;
     }
 
     /// <summary>Writes the atlas as a PNG (for looking at the art).</summary>

@@ -36,21 +36,35 @@ internal sealed class SpritePainter
     /// <summary>Fills where <paramref name="sdf"/> is negative, coloured by <paramref name="paint"/>; <paramref name="soft"/> widens the edge (pixels).</summary>
     public void Fill(Func<Vector2, float> sdf, Func<Vector2, EColor> paint, float soft = 1f, float opacity = 1f)
     {
-        for (var y = 0; y < Height; y++)
+        // The distances are bounds (they never exceed the true distance), so a block whose centre
+        // lies farther from the shape than its half diagonal plus the edge is empty: skip it.
+        const int block = 8;
+        var reach = block * 0.7072f + soft * 0.5f + 1f;
+        for (var by = 0; by < Height; by += block)
         {
-            for (var x = 0; x < Width; x++)
+            for (var bx = 0; bx < Width; bx += block)
             {
-                var p = new Vector2((x + 0.5f - Width / 2f) / Unit, (Height / 2f - y - 0.5f) / Unit);
-                var d = sdf(p) * Unit;
-                var cover = Math.Clamp(0.5f - d / soft, 0f, 1f);
-                if (cover <= 0) continue;
-                var c = paint(p);
-                var sa = c.A * cover * opacity;
-                var i = y * Width + x;
-                r[i] = c.R * sa + r[i] * (1 - sa);
-                g[i] = c.G * sa + g[i] * (1 - sa);
-                b[i] = c.B * sa + b[i] * (1 - sa);
-                a[i] = sa + a[i] * (1 - sa);
+                var centre = new Vector2((bx + block / 2f - Width / 2f) / Unit, (Height / 2f - by - block / 2f) / Unit);
+                if (sdf(centre) * Unit > reach) continue;
+                var yEnd = Math.Min(Height, by + block);
+                var xEnd = Math.Min(Width, bx + block);
+                for (var y = by; y < yEnd; y++)
+                {
+                    for (var x = bx; x < xEnd; x++)
+                    {
+                        var p = new Vector2((x + 0.5f - Width / 2f) / Unit, (Height / 2f - y - 0.5f) / Unit);
+                        var d = sdf(p) * Unit;
+                        var cover = Math.Clamp(0.5f - d / soft, 0f, 1f);
+                        if (cover <= 0) continue;
+                        var c = paint(p);
+                        var sa = c.A * cover * opacity;
+                        var i = y * Width + x;
+                        r[i] = c.R * sa + r[i] * (1 - sa);
+                        g[i] = c.G * sa + g[i] * (1 - sa);
+                        b[i] = c.B * sa + b[i] * (1 - sa);
+                        a[i] = sa + a[i] * (1 - sa);
+                    }
+                }
             }
         }
     }
@@ -74,48 +88,45 @@ internal sealed class SpritePainter
     /// <summary>Writes straight-alpha RGBA rows top to bottom into <paramref name="dest"/> at (<paramref name="ox"/>, <paramref name="oy"/>).</summary>
     public void CopyTo(byte[] dest, int destWidth, int ox, int oy)
     {
-        // Transparent pixels take their neighbours' colour so bilinear filtering does not darken edges.
-        var rr = (float[])r.Clone();
-        var gg = (float[])g.Clone();
-        var bb = (float[])b.Clone();
-        var aa = (float[])a.Clone();
-        for (var i = 0; i < aa.Length; i++)
+        for (var i = 0; i < a.Length; i++)
         {
-            if (aa[i] <= 0) continue;
-            rr[i] /= aa[i];
-            gg[i] /= aa[i];
-            bb[i] /= aa[i];
+            if (a[i] <= 0) continue;
+            r[i] /= a[i];
+            g[i] /= a[i];
+            b[i] /= a[i];
         }
-        var known = new bool[aa.Length];
-        for (var i = 0; i < aa.Length; i++) known[i] = aa[i] > 0.004f;
-        for (var pass = 0; pass < 3; pass++)
+        // Transparent pixels take their neighbours' colour, so bilinear filtering does not darken edges.
+        var known = new byte[a.Length];
+        for (var i = 0; i < a.Length; i++) known[i] = a[i] > 0.004f ? (byte)1 : (byte)0;
+        for (var pass = 1; pass <= 3; pass++)
         {
-            var next = (bool[])known.Clone();
             for (var y = 0; y < Height; y++)
             {
                 for (var x = 0; x < Width; x++)
                 {
                     var i = y * Width + x;
-                    if (known[i]) continue;
+                    if (known[i] != 0) continue;
                     float sr = 0, sg = 0, sb = 0;
                     var n = 0;
                     for (var dy = -1; dy <= 1; dy++)
                     {
+                        var ny = y + dy;
+                        if (ny < 0 || ny >= Height) continue;
                         for (var dx = -1; dx <= 1; dx++)
                         {
-                            int nx = x + dx, ny = y + dy;
-                            if (nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
+                            var nx = x + dx;
+                            if (nx < 0 || nx >= Width) continue;
                             var j = ny * Width + nx;
-                            if (!known[j]) continue;
-                            sr += rr[j]; sg += gg[j]; sb += bb[j]; n++;
+                            // Only pixels known before this pass count, so the colour spreads one ring a pass.
+                            if (known[j] == 0 || known[j] > pass) continue;
+                            sr += r[j]; sg += g[j]; sb += b[j]; n++;
                         }
                     }
                     if (n == 0) continue;
-                    rr[i] = sr / n; gg[i] = sg / n; bb[i] = sb / n;
-                    next[i] = true;
+                    r[i] = sr / n; g[i] = sg / n; b[i] = sb / n;
+                    known[i] = (byte)(pass + 1);
                 }
             }
-            known = next;
         }
         for (var y = 0; y < Height; y++)
         {
@@ -123,10 +134,10 @@ internal sealed class SpritePainter
             {
                 var i = y * Width + x;
                 var o = ((oy + y) * destWidth + ox + x) * 4;
-                dest[o] = ToByte(rr[i]);
-                dest[o + 1] = ToByte(gg[i]);
-                dest[o + 2] = ToByte(bb[i]);
-                dest[o + 3] = ToByte(aa[i]);
+                dest[o] = ToByte(r[i]);
+                dest[o + 1] = ToByte(g[i]);
+                dest[o + 2] = ToByte(b[i]);
+                dest[o + 3] = ToByte(a[i]);
             }
         }
     }
