@@ -35,75 +35,96 @@ public sealed partial class GameWindow : IFrameHost
     public int Run(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (runtime.Screen.VSyncCount > 0 ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Third Wheel");
-        if (!Raylib.IsWindowReady())
+        if (!Open(runtime.Screen.VSyncCount > 0))
         {
             runtime.Log.Error("The window could not be opened (is there a display?).");
             return 3;
         }
-        // Escape belongs to the game, not to Raylib's quit key.
-        Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            HostFonts.Load(null);
-            renderer = new SceneRenderer();
             LoadUi(runtime);
-            runtime.Host = this;
-            Loop(runtime);
+            while (!Raylib.WindowShouldClose() && !runtime.Screen.QuitRequested)
+            {
+                Frame(runtime);
+                if (options.Frames is { } n && frame >= n) break;
+            }
             return 0;
         }
         finally
         {
-            runtime.Host = null;
             runtime.Prefs.Flush();
             UnloadUi();
-            renderer?.Dispose();
-            audio?.Dispose();
-            WorldText.UnloadAll();
-            GpuMesh.UnloadAll();
-            HostTextures.UnloadAll();
-            HostFonts.Unload();
-            Raylib.CloseWindow();
+            Close();
+            runtime.Host = null;
         }
     }
 
-    private void Loop(Runtime runtime)
+    /// <summary>Opens the window and loads what the renderer needs; false when there is no display.</summary>
+    public bool Open(bool vsync)
     {
-        while (!Raylib.WindowShouldClose() && !runtime.Screen.QuitRequested)
-        {
-            frame++;
-            ApplyScreen(runtime);
-            InputSource.Feed(runtime);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
-            var dt = options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
-            runtime.Step(frame == 1 && !options.FixedStep ? 1f / 60f : dt);
-            // The audio device opens after the first frame is on screen, so start-up stays quick.
-            if (frame == 1) audio = new AudioPlayer(runtime.Log);
-            audio?.Update(runtime);
-            if (frame % 120 == 0) WorldText.Sweep();
-            if (options.Frames is { } n && frame >= n) break;
-        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Third Wheel");
+        if (!Raylib.IsWindowReady()) return false;
+        // Escape belongs to the game, not to Raylib's quit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        HostFonts.Load(null);
+        renderer = new SceneRenderer();
+        return true;
     }
+
+    /// <summary>One frame: screen settings, input, F11/F12, then the runtime's step (which renders and presents through this host).</summary>
+    public void Frame(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Host = this;
+        frame++;
+        ApplyScreen(runtime);
+        InputSource.Feed(runtime);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
+        var dt = options.FixedStep || frame == 1 ? 1f / 60f : Raylib.GetFrameTime();
+        runtime.Step(dt);
+        // The audio device opens after the first frame is on screen, so start-up stays quick.
+        if (frame == 1 && options.Audio) audio = new AudioPlayer(runtime.Log);
+        audio?.Update(runtime);
+        if (frame % 120 == 0) WorldText.Sweep();
+    }
+
+    /// <summary>Frees the GPU resources and closes the window.</summary>
+    public void Close()
+    {
+        renderer?.Dispose();
+        renderer = null;
+        audio?.Dispose();
+        audio = null;
+        WorldText.UnloadAll();
+        GpuMesh.UnloadAll();
+        HostTextures.UnloadAll();
+        HostFonts.Unload();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Draw calls of the last 3D pass.</summary>
+    public int DrawCalls => renderer?.DrawCalls ?? 0;
 
     private void ApplyScreen(Runtime runtime)
     {
         var screen = runtime.Screen;
         screen.Width = Raylib.GetScreenWidth();
         screen.Height = Raylib.GetScreenHeight();
-        var fps = screen.TargetFrameRate > 0 ? screen.TargetFrameRate : 60;
+        var fps = options.Uncapped ? 0 : screen.TargetFrameRate > 0 ? screen.TargetFrameRate : 60;
         if (fps != appliedFps)
         {
             Raylib.SetTargetFPS(fps);
             appliedFps = fps;
         }
-        if (screen.VSyncCount != appliedVsync)
+        var vsync = options.Uncapped ? 0 : screen.VSyncCount;
+        if (vsync != appliedVsync)
         {
-            if (screen.VSyncCount > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            appliedVsync = screen.VSyncCount;
+            appliedVsync = vsync;
         }
         if (screen.CursorVisible == cursorHidden)
         {
@@ -144,8 +165,9 @@ public sealed partial class GameWindow : IFrameHost
     {
         ArgumentNullException.ThrowIfNull(runtime);
         DrawDebugGui(runtime);
-        foreach (var shot in options.Screenshots)
-            if (shot.Frame == frame) SaveShot(runtime, shot.Path);
+        var shots = options.Screenshots;
+        for (var i = 0; i < shots.Count; i++)
+            if (shots[i].Frame == frame) SaveShot(runtime, shots[i].Path);
         if (pendingShot != null)
         {
             SaveShot(runtime, pendingShot);

@@ -31,6 +31,12 @@ public sealed record HostOptions
     /// <summary>The advertisement fill.</summary>
     public ThirdWheel.Game.KorvexGames.AdsMode Ads { get; init; }
 
+    /// <summary>Sound through the audio device (off for benchmarks).</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>No frame cap and no vertical sync, whatever the game asks (benchmarks).</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Runs the showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
 }

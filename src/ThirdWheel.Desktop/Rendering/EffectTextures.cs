@@ -11,7 +11,7 @@ internal static class EffectTextures
 {
     public const int Cell = 64;
 
-    public static int SpriteCount => Enum.GetValues<ParticleSprite>().Length;
+    public static readonly int SpriteCount = Enum.GetValues<ParticleSprite>().Length;
 
     public static TextureRef BuildParticleAtlas()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThirdWheel.Engine.Services;
 
 namespace ThirdWheel.Engine.Rendering;
 
@@ -34,7 +35,7 @@ public sealed class CameraBrain : FrameSystem
     /// <summary>0 to 1 through the current blend (1 when none is running).</summary>
     public float BlendWeight => Live is null ? 1f : blend.Evaluate(elapsed);
 
-    /// <summary>Shake added to the drawn camera position (the haptics stand-in); null for none.</summary>
+    /// <summary>Shake added to the drawn camera position; null uses the runtime's <see cref="Haptics"/> (a pulse is felt as a brief shake).</summary>
     public IShakeSource? ShakeSource { get; set; }
 
     public IReadOnlyList<VirtualCamera> VirtualCameras => cameras;
@@ -45,7 +46,7 @@ public sealed class CameraBrain : FrameSystem
     {
         var cam = RenderScene.Of(Runtime).MainCamera;
         if (cam is null) return;
-        cam.ShakeOffset = ShakeSource?.ShakeOffset ?? Vector3.Zero;
+        cam.ShakeOffset = ShakeOffsetFor(cam);
         var best = Highest();
         if (best is null) { Live = null; return; }
         if (best != Live || cam != drivenCamera)
@@ -70,6 +71,14 @@ public sealed class CameraBrain : FrameSystem
         var rot = Quaternion.Slerp(fromRotation, best.DesiredRotation, w);
         cam.Transform.SetPositionAndRotation(pos, rot);
         cam.FieldOfView = fromFov + (targetFov - fromFov) * w;
+    }
+
+    private Vector3 ShakeOffsetFor(Camera cam)
+    {
+        if (ShakeSource != null) return ShakeSource.ShakeOffset;
+        if (Runtime.TryGetSystem<Haptics>() is not { } haptics) return Vector3.Zero;
+        var o = haptics.ShakeOffset;
+        return cam.Transform.Right * o.X + cam.Transform.Up * o.Y;
     }
 
     public override void OnSceneUnloaded()

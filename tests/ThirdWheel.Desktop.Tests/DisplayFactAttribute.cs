@@ -1,0 +1,12 @@
+namespace ThirdWheel.Desktop.Tests;
+
+/// <summary>A test that needs a display (an X server, real or virtual); skipped with a clear message without one.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No display (DISPLAY is not set): run the tests under xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test, as .ci/run does.";
+    }
+}

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace ThirdWheel.Desktop.Tests;
+
+/// <summary>Runs the built game as its own process (a window needs its own main thread) with a fresh data folder.</summary>
+internal sealed class GameRun : IDisposable
+{
+    private GameRun(DirectoryInfo data) => Data = data;
+
+    public DirectoryInfo Data { get; }
+
+    public int ExitCode { get; private set; }
+
+    public string StdErr { get; private set; } = "";
+
+    public string Log => File.Exists(Path.Combine(Data.FullName, "game.log")) ? File.ReadAllText(Path.Combine(Data.FullName, "game.log")) : "";
+
+    public string Shot(string name) => Path.Combine(Data.FullName, name);
+
+    /// <summary>Starts the game with <paramref name="args"/> (plus its own --data-dir) and waits for it to end.</summary>
+    public static GameRun Start(params string[] args)
+    {
+        var run = new GameRun(Directory.CreateTempSubdirectory("tw-smoke-"));
+        var dll = Path.Combine(AppContext.BaseDirectory, "ThirdWheel.Desktop.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(run.Data.FullName);
+        foreach (var a in args) psi.ArgumentList.Add(a.Replace("{data}", run.Data.FullName, StringComparison.Ordinal));
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("Could not start the game.");
+        var err = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not finish within two minutes.");
+        }
+        run.ExitCode = p.ExitCode;
+        run.StdErr = err.Result;
+        return run;
+    }
+
+    public void Dispose()
+    {
+        try { Data.Delete(true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,51 @@
+namespace ThirdWheel.Desktop.Tests;
+
+/// <summary>Runs the real window under the (virtual) display and checks what it shows.</summary>
+public class WindowSmokeTests
+{
+    [DisplayFact]
+    public void The_game_runs_hundreds_of_frames_shows_pictures_and_exits_cleanly()
+    {
+        using var run = GameRun.Start("--fixed-step", "--seed", "7", "--frames", "300",
+            "--screenshot", "60:{data}/shot-60.png", "--screenshot", "180:{data}/shot-180.png", "--screenshot", "299:{data}/shot-299.png");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdErr}");
+        Assert.DoesNotContain(" ERROR ", run.Log, StringComparison.Ordinal);
+        Assert.Contains("First frame presented", run.Log, StringComparison.Ordinal);
+        foreach (var name in new[] { "shot-60.png", "shot-180.png", "shot-299.png" })
+        {
+            var png = PngPixels.Load(run.Shot(name));
+            Assert.Equal((540, 960), (png.Width, png.Height));
+            Assert.True(png.DistinctColours() > 12, $"{name} looks blank");
+        }
+    }
+
+    [DisplayFact]
+    public void The_showcase_draws_a_lit_scene_with_plus_x_on_the_right()
+    {
+        using var run = GameRun.Start("--showcase", "--fixed-step", "--frames", "40", "--screenshot", "30:{data}/showcase.png");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdErr}");
+        var png = PngPixels.Load(run.Shot("showcase.png"));
+        Assert.True(png.DistinctColours() > 200, "the showcase should be a detailed, shaded picture");
+        // The pink (girl) gate stands at -x and the blue (boy) gate at +x: blue must be on the right.
+        var left = png.Average(150, 380, 260, 520);
+        var right = png.Average(280, 380, 390, 520);
+        Assert.True(right.B - right.R > left.B - left.R + 30, $"left {left}, right {right}");
+        // Bright and soft: the shaded road and grass are far from black.
+        var road = png.Average(200, 860, 340, 940);
+        Assert.True(road.R + road.G + road.B > 450, $"road {road}");
+    }
+
+    [DisplayFact]
+    public void A_resized_window_is_honoured_and_headless_runs_need_no_window()
+    {
+        using (var run = GameRun.Start("--showcase", "--fixed-step", "--frames", "5", "--window", "360x640", "--screenshot", "3:{data}/small.png"))
+        {
+            Assert.Equal(0, run.ExitCode);
+            var png = PngPixels.Load(run.Shot("small.png"));
+            Assert.Equal((360, 640), (png.Width, png.Height));
+        }
+        using var headless = GameRun.Start("--headless", "--frames", "120");
+        Assert.True(headless.ExitCode == 0, headless.StdErr);
+        Assert.True(File.Exists(Path.Combine(headless.Data.FullName, "prefs.json")) || headless.Log.Length > 0, "the headless run left nothing in its data folder");
+    }
+}
