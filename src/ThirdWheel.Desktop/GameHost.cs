@@ -53,9 +53,9 @@ public static class GameHost
     {
         Directory.CreateDirectory(options.DataDirectory);
         var prefs = new FilePrefs(Path.Combine(options.DataDirectory, GameBootstrap.PrefsFileName));
-        var runtime = new Runtime([new SceneDefinition("Showcase", ShowcaseSceneBuilder.Build)], prefs);
+        var runtime = new Runtime([new SceneDefinition("Showcase", ShowcaseSceneBuilder.Build), new SceneDefinition("Showcase 3D", ShowcaseSceneBuilder.BuildWorld)], prefs);
         if (options.Seed is { } seed) runtime.Random.Seed(seed);
-        runtime.StartScene(0);
+        runtime.StartScene(options.Scene is 1 ? 1 : 0);
         return runtime;
     }
 }

@@ -22,7 +22,7 @@ public class WindowSmokeTests
     [DisplayFact]
     public void The_showcase_draws_a_lit_scene_with_plus_x_on_the_right()
     {
-        using var run = GameRun.Start("--showcase", "--fixed-step", "--frames", "40", "--screenshot", "30:{data}/showcase.png");
+        using var run = GameRun.Start("--showcase", "--scene", "1", "--fixed-step", "--frames", "40", "--screenshot", "30:{data}/showcase.png");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdErr}");
         var png = PngPixels.Load(run.Shot("showcase.png"));
         Assert.True(png.DistinctColours() > 200, "the showcase should be a detailed, shaded picture");

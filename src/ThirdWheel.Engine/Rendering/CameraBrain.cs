@@ -1,5 +1,4 @@
 using System.Numerics;
-using ThirdWheel.Engine.Services;
 
 namespace ThirdWheel.Engine.Rendering;
 
@@ -35,7 +34,7 @@ public sealed class CameraBrain : FrameSystem
     /// <summary>0 to 1 through the current blend (1 when none is running).</summary>
     public float BlendWeight => Live is null ? 1f : blend.Evaluate(elapsed);
 
-    /// <summary>Shake added to the drawn camera position; null uses the runtime's <see cref="Haptics"/> (a pulse is felt as a brief shake).</summary>
+    /// <summary>Shake added to the drawn camera position (the haptics stand-in); null for none.</summary>
     public IShakeSource? ShakeSource { get; set; }
 
     public IReadOnlyList<VirtualCamera> VirtualCameras => cameras;
@@ -46,7 +45,7 @@ public sealed class CameraBrain : FrameSystem
     {
         var cam = RenderScene.Of(Runtime).MainCamera;
         if (cam is null) return;
-        cam.ShakeOffset = ShakeOffsetFor(cam);
+        cam.ShakeOffset = ShakeSource?.ShakeOffset ?? Vector3.Zero;
         var best = Highest();
         if (best is null) { Live = null; return; }
         if (best != Live || cam != drivenCamera)
@@ -71,14 +70,6 @@ public sealed class CameraBrain : FrameSystem
         var rot = Quaternion.Slerp(fromRotation, best.DesiredRotation, w);
         cam.Transform.SetPositionAndRotation(pos, rot);
         cam.FieldOfView = fromFov + (targetFov - fromFov) * w;
-    }
-
-    private Vector3 ShakeOffsetFor(Camera cam)
-    {
-        if (ShakeSource != null) return ShakeSource.ShakeOffset;
-        if (Runtime.TryGetSystem<Haptics>() is not { } haptics) return Vector3.Zero;
-        var o = haptics.ShakeOffset;
-        return cam.Transform.Right * o.X + cam.Transform.Up * o.Y;
     }
 
     public override void OnSceneUnloaded()

@@ -111,28 +111,6 @@ public class CameraTests
         Assert.Same(cam, Camera.Main);
     }
 
-    [Fact]
-    public void A_haptic_pulse_shakes_the_drawn_camera_briefly_along_its_own_axes()
-    {
-        var (rt, cam) = Scene();
-        Vcam(rt, "Game", 10, Vector3.Zero, new Vector3(0, 90, 0));
-        rt.Step(Dt);
-        Assert.Equal(Vector3.Zero, cam.ShakeOffset);
-        rt.System<ThirdWheel.Engine.Services.Haptics>().Pulse(ThirdWheel.Engine.Services.HapticType.HeavyImpact);
-        var moved = false;
-        for (var i = 0; i < 6; i++)
-        {
-            rt.Step(Dt);
-            moved |= cam.ShakeOffset.LengthSquared() > 1e-8f;
-            // Turned to face +x, the camera's right is -z: the shake never moves along its view.
-            Assert.Equal(0f, cam.ShakeOffset.X, 4);
-        }
-        Assert.True(moved, "the pulse did not shake the camera");
-        for (var i = 0; i < 60; i++) rt.Step(Dt);
-        Assert.Equal(Vector3.Zero, cam.ShakeOffset);
-        Assert.Equal(Vector3.Zero, cam.Transform.Position);
-    }
-
     private sealed class FixedShake(Vector3 offset) : IShakeSource
     {
         public Vector3 ShakeOffset => offset;

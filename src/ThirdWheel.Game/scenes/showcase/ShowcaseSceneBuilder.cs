@@ -13,7 +13,15 @@ public static class ShowcaseSceneBuilder
     private static readonly Color GirlPink = Color.FromHex("#FF5FA8");
     private static readonly Color BoyBlue = Color.FromHex("#45A6FF");
 
+    /// <summary>The showcase with its UI overlay.</summary>
     public static void Build(Runtime rt)
+    {
+        BuildWorld(rt);
+        ShowcaseUi.Build(rt);
+    }
+
+    /// <summary>The 3D part alone (build index 1 of the showcase: <c>--showcase --scene 1</c>).</summary>
+    public static void BuildWorld(Runtime rt)
     {
         ArgumentNullException.ThrowIfNull(rt);
         var scene = RenderScene.Of(rt);
@@ -48,7 +56,6 @@ public static class ShowcaseSceneBuilder
         BuildPerson(rt, new Vector3(0.8f, 0, 16f), Color.FromHex("#FFB23F"), Color.FromHex("#F2C14E"));
         BuildEffects(rt);
         BuildSign(rt);
-        ShowcaseUi.Build(rt);
     }
 
     private static void BuildGround(Runtime rt)
