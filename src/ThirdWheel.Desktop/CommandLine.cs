@@ -42,13 +42,17 @@ public static class CommandLine
 
     private static readonly Option<AdsMode> Ads = new("--ads") { Description = "Advertisement fill: realistic (default), none, all (overlays close by themselves), skip or fail.", HelpName = "MODE" };
 
+    private static readonly Option<bool> Debug = new("--debug") { Description = "Make the level scenes' debug canvas available (six quick taps open it)." };
+
+    private static readonly Option<bool> ResetProgress = new("--reset-progress") { Description = "Clear the saved progress (levels, diamonds, unlocks; not the settings) before starting." };
+
     private static readonly Option<bool> Showcase = new("--showcase") { Description = "Show the renderer's showcase scene instead of the game." };
 
     /// <summary>The root command; its action runs the game with the parsed options.</summary>
     public static RootCommand Build(Func<HostOptions, int> run)
     {
         var root = new RootCommand("Third Wheel: steer her through the gates and break up the couple.");
-        Option[] all = [DataDir, RemoteConfig, Seed, FixedStep, Frames, Screenshot, Window, Scene, Headless, Ads, Showcase];
+        Option[] all = [DataDir, RemoteConfig, Seed, FixedStep, Frames, Screenshot, Window, Scene, Headless, Ads, Debug, ResetProgress, Showcase];
         foreach (var o in all) root.Options.Add(o);
         Frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1."); });
         Window.Validators.Add(r => { if (!TryParseSize(r.GetValueOrDefault<string>() ?? "", out _, out _)) r.AddError("--window must be WxH, for example 540x960."); });
@@ -84,6 +88,8 @@ public static class CommandLine
             Headless = r.GetValue(Headless),
             Ads = r.GetValue(Ads),
             Showcase = r.GetValue(Showcase),
+            Debug = r.GetValue(Debug),
+            ResetProgress = r.GetValue(ResetProgress),
         };
     }
 

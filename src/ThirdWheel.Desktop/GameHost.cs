@@ -19,6 +19,8 @@ public static class GameHost
                 Seed = options.Seed,
                 StartScene = options.Scene,
                 Ads = options.Ads,
+                Debug = options.Debug,
+                ResetProgress = options.ResetProgress,
             });
         }
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException)

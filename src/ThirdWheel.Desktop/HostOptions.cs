@@ -37,6 +37,12 @@ public sealed record HostOptions
     /// <summary>No frame cap and no vertical sync, whatever the game asks (benchmarks).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>The level scenes' debug canvas is available.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Clear the saved progress before starting.</summary>
+    public bool ResetProgress { get; init; }
+
     /// <summary>Runs the showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
 }

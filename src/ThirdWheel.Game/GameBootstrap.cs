@@ -34,6 +34,16 @@ public static class GameBootstrap
         runtime.Log.Info($"Third Wheel starting: data {data}, ads {options.Ads}, {scenes.Count} scenes.");
 
         if (options.Seed is { } seed) runtime.Random.Seed(seed);
+        DebugManager.enabledByHost = options.Debug;
+        ProgressReset.ExtraKeys.Clear();
+        foreach (var rewarded in GateCatalogue.Shared.RewardedActions)
+            ProgressReset.ExtraKeys.AddRange([rewarded.stateKey, rewarded.progressKey]);
+        if (options.ResetProgress)
+        {
+            var cleared = ProgressReset.Run(prefs);
+            prefs.Flush();
+            runtime.Log.Info($"Progress reset: {cleared} saved values cleared.");
+        }
         EventLog.Active = new EventLog(Path.Combine(data, EventsFileName));
         runtime.Events = EventLog.Active;
         PublisherConfig.Current = PublisherConfig.Load(ContentPaths.File("publisher.json"));

@@ -23,6 +23,12 @@ public sealed record GameOptions
     /// <summary>The authored content folder; null finds content/ beside the program or above it.</summary>
     public string? ContentDirectory { get; init; }
 
+    /// <summary>Makes the level scenes' debug canvas available (six quick taps open it).</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Clears the saved progress (not the settings) before the game starts.</summary>
+    public bool ResetProgress { get; init; }
+
     /// <summary>$XDG_DATA_HOME/third-wheel, else ~/.local/share/third-wheel.</summary>
     public static string DefaultDataDirectory()
     {

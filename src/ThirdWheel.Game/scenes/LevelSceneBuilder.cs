@@ -23,6 +23,8 @@ public static class LevelSceneBuilder
             LevelContentSceneSetup.Build(ctx);
             // Reward screen, shop.
             EconomySceneSetup.Build(ctx);
+            // Testers' tools: the cheat panel and the debug canvas.
+            DebugSceneSetup.Build(ctx);
             // Pooled effects: the entry scene's persistent pools, or the level's own when started directly.
             if (PoolingManager.instance is null) EffectLibrary.Build(runtime, persistent: false);
             if (runtime.FindObjectOfType<PauseMenu>(includeInactive: true) is null) PauseMenu.Build(runtime);
