@@ -25,10 +25,11 @@ internal sealed class Shot
             Script = (frame, rt) =>
             {
                 var screen = LevelEndCanvasController.instance!;
+                if (frame == 5) CanvasManager.instance!.ShowPanel((int)CanvasManager.PanelType.Game);
                 if (frame == 20) screen.ShowLevelEndCanvas(4);
                 if (frame == 150) screen.noThanksButton.onClick.Invoke();
             },
-            Frames = [120, 188, 222],
+            Frames = [120, 176, 212, 222, 245],
         },
         "full" => new Shot
         {
@@ -40,6 +41,7 @@ internal sealed class Shot
             Script = (frame, rt) =>
             {
                 var screen = LevelEndCanvasController.instance!;
+                if (frame == 5) CanvasManager.instance!.ShowPanel((int)CanvasManager.PanelType.Game);
                 if (frame == 20) screen.ShowLevelEndCanvas(6);
                 if (frame == 100) screen.noThanksButton.onClick.Invoke();
             },

@@ -1,3 +1,4 @@
+using ThirdWheel.Engine.Animation;
 using ThirdWheel.Engine.Rendering;
 
 namespace ThirdWheel.Game;
@@ -23,7 +24,7 @@ internal static class PreviewStage
         var preview = root.AddComponent<PreviewCanvasController>();
 
         var texture = new RenderTextureRef("item-preview", TextureSize, TextureSize) { ClearColor = new Color(1f, 0.9f, 0.95f, 1f) };
-        var camGo = Child(root, "PreviewCamera", new Vector3(0f, 1.55f, -4.6f));
+        var camGo = Child(root, "PreviewCamera", new Vector3(0f, 1.5f, -3.9f));
         camGo.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
         var cam = camGo.AddComponent<Camera>();
         cam.TargetTexture = texture;
@@ -49,6 +50,8 @@ internal static class PreviewStage
 
         foreach (var action in actions)
             preview.offerBundles.Add(new PreviewCanvasController.OfferBundle { offerAction = action, offerObject = BuildModel(root, action) });
+
+        BuildGirl(root, preview);
 
         var sparkles = Child(root, "Sparkles", new Vector3(0f, 1.2f, -0.8f));
         var ps = sparkles.AddComponent<ParticleSystem>();
@@ -103,26 +106,55 @@ internal static class PreviewStage
         var go = Child(gate, name, pos);
         go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         var label = go.AddComponent<TextLabel3D>();
-        label.Size = 0.3f;
+        label.Size = 0.34f;
         label.MaxWidth = 2.3f;
         label.Color = Color.White;
         label.DoubleSided = false;
         return label;
     }
 
-    /// <summary>The action's model: the player girl in the action's look, on a card that turns to and fro.</summary>
+    /// <summary>The action's object: a glowing pedestal in the action's gate colour; the girl stands on it.</summary>
     private static GameObject BuildModel(GameObject root, RewardedActionSO action)
     {
-        var go = Child(root, "Model " + action.key, new Vector3(0f, 1.25f, -0.5f));
-        var card = Child(go, "Card", Vector3.Zero);
-        card.Transform.LocalScale = new Vector3(1.9f, 1.9f, 1f);
-        var material = Material.Opaque("Preview " + action.key, Color.White, lit: false);
-        material.Texture = PictureTextures.Get(action.previewSprite);
-        material.DoubleSided = true;
-        MeshRenderer.Add(card, Mesh.Quad, material);
-        go.AddComponent<PreviewSway>();
+        var go = Child(root, "Look " + action.key, new Vector3(0f, 0.02f, -0.7f));
+        go.Transform.LocalScale = new Vector3(1.5f, 0.04f, 1.1f);
+        var tint = action.genderType == GateController.GenderType.Boy ? new Color(0.45f, 0.75f, 1f) : new Color(1f, 0.5f, 0.78f);
+        var material = Material.Opaque("Pedestal " + action.key, tint);
+        material.Emission = 0.35f;
+        MeshRenderer.Add(go, Mesh.Cylinder, material);
         go.SetActive(false);
         return go;
+    }
+
+    /// <summary>The player girl of the preview: the player's own model, dressed and animated by <see cref="PreviewModel"/>.</summary>
+    private static void BuildGirl(GameObject root, PreviewCanvasController preview)
+    {
+        var holder = Child(root, "PreviewGirl", new Vector3(0f, 0.06f, -0.7f));
+        // The model builder fills a player's authored fields; this player is never spawned, so it
+        // takes no singleton slot and only hands the preview its outfits.
+        var fields = new PlayerController();
+        PlayerModel.Build(root.Runtime, fields, holder);
+        var model = fields.mesh ?? throw new InvalidOperationException("The player model builder made no model.");
+        model.Transform.LocalRotation = Quat.Euler(new Vector3(0f, 180f, 0f));
+        // The clips' garment events reach the preview's twin; the phone flashes stay with the player's own receiver.
+        var events = model.GetComponent<PlayerAnimationEvents>();
+        var twin = model.AddComponent<PlayerPreviewAnimationEvent>();
+        twin.bodyBra = events?.bodyBra;
+        twin.swingBra = events?.swingBra;
+        twin.clouds = events?.clouds;
+        if (events != null)
+        {
+            events.bodyBra = null;
+            events.swingBra = null;
+            events.clouds = null;
+        }
+        var driver = root.AddComponent<PreviewModel>();
+        driver.preview = preview;
+        driver.model = holder;
+        driver.animator = model.GetComponent<Animator>();
+        driver.everyday = fields.defaultCloth;
+        driver.visuals = fields.playerVisuals;
+        holder.SetActive(false);
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 local)

@@ -19,8 +19,8 @@ internal static class RewardScreenLayout
     /// <summary>Fast out, soft landing: the burst of the diamond flight.</summary>
     public static BlendCurve SpawnCurve() => new(new BlendCurve.Key(0f, 0f, 2.6f), new BlendCurve.Key(0.6f, 0.94f, 0.35f), new BlendCurve.Key(1f, 1f, 0f));
 
-    /// <summary>A small wind-up, then faster and faster into the counter.</summary>
-    public static BlendCurve FlightCurve() => new(new BlendCurve.Key(0f, 0f, -0.5f), new BlendCurve.Key(0.3f, -0.03f, 0.4f), new BlendCurve.Key(1f, 1f, 2.8f));
+    /// <summary>A soft start, then faster and faster into the counter.</summary>
+    public static BlendCurve FlightCurve() => new(new BlendCurve.Key(0f, 0f, 0.2f), new BlendCurve.Key(0.5f, 0.35f, 1.4f), new BlendCurve.Key(1f, 1f, 1.9f));
 
     public static LevelEndCanvasController Build(GameObject root, IReadOnlyList<RewardedActionSO> offers, PreviewCanvasController preview, TextureRef? previewTexture)
     {
@@ -65,24 +65,21 @@ internal static class RewardScreenLayout
         screen.offerCanvasGroup = offer.AddComponent<CanvasGroup>();
         Picture(offer, "Card", new Vector2(0f, 170f), new Vector2(620f, 700f), Sprites.Panel, Cream);
         Label(offer, "Title", "NEW ITEM", new Vector2(0f, 465f), new Vector2(520f, 80f), 58f, Purple, outline: false);
-        var view = Picture(offer, "PreviewView", new Vector2(0f, 180f), new Vector2(500f, 500f), null, Color.White);
+        var view = Picture(offer, "PreviewView", new Vector2(0f, 205f), new Vector2(470f, 470f), null, Color.White);
         view.texture = previewTexture;
-        view.cornerRadius = 36f;
         view.raycastTarget = false;
 
-        var bg = Picture(offer, "PreviewBG", new Vector2(0f, 180f), new Vector2(500f, 500f), null, new Color(0.32f, 0.24f, 0.4f, 1f));
-        bg.cornerRadius = 36f;
+        var bg = Picture(offer, "PreviewBG", new Vector2(0f, 205f), new Vector2(470f, 470f), null, new Color(0.32f, 0.24f, 0.4f, 1f));
         bg.raycastTarget = false;
         screen.previewBG = bg;
-        var fill = Picture(offer, "PreviewFill", new Vector2(0f, 180f), new Vector2(500f, 500f), null, Color.White);
-        fill.cornerRadius = 36f;
+        var fill = Picture(offer, "PreviewFill", new Vector2(0f, 205f), new Vector2(470f, 470f), null, Color.White);
         fill.fillMethod = FillMethod.Vertical;
         fill.fillOrigin = FillOrigin.Bottom;
         fill.raycastTarget = false;
         screen.previewFill = fill;
-        screen.offerProgressText = Label(offer, "Progress", "0% UNLOCKED", new Vector2(0f, -115f), new Vector2(560f, 96f), 64f, Pink);
+        screen.offerProgressText = Label(offer, "Progress", "0% UNLOCKED", new Vector2(0f, -100f), new Vector2(560f, 96f), 64f, Pink);
 
-        var (claim, _) = Button(offer, "ClaimOffer", new Vector2(0f, -115f), new Vector2(470f, 140f), Green, null, 0f);
+        var (claim, _) = Button(offer, "ClaimOffer", new Vector2(0f, -112f), new Vector2(470f, 124f), Green, null, 0f);
         Picture(claim.GameObject, "Video", new Vector2(-150f, 0f), new Vector2(84f, 84f), Sprites.Video, Color.White);
         Label(claim.GameObject, "Label", "CLAIM", new Vector2(40f, 0f), new Vector2(280f, 110f), 70f, Color.White);
         screen.claimOfferButton = claim;
@@ -122,7 +119,8 @@ internal static class RewardScreenLayout
         screen.arrowEnd = Node(multi, "ArrowEnd", new Vector2(half, barY + 100f), new Vector2(10f, 10f)).GetComponent<RectTransform>()!;
         var arrow = Picture(multi, "Arrow", new Vector2(-half, barY + 100f), new Vector2(96f, 96f), Sprites.Arrow, Color.White);
         arrow.raycastTarget = false;
-        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        // The atlas arrow points up; mirrored, it hangs over the bar pointing down.
+        arrow.Transform.LocalScale = new Vector3(1f, -1f, 1f);
         screen.arrow = arrow.rectTransform;
 
         var (claim, _) = Button(multi, "ClaimMultiplier", new Vector2(0f, -640f), new Vector2(660f, 210f), Green, null, 0f);

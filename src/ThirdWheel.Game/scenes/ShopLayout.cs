@@ -48,7 +48,6 @@ internal static class ShopLayout
         Picture(root, "PreviewCard", new Vector2(0f, 430f), new Vector2(720f, 640f), Sprites.Panel, Color.White);
         var view = Picture(root, "PreviewView", new Vector2(0f, 430f), new Vector2(600f, 600f), null, Color.White);
         view.texture = previewTexture;
-        view.cornerRadius = 40f;
         view.raycastTarget = false;
 
         var pages = Fill(root, "Pages");
@@ -118,7 +117,7 @@ internal static class ShopLayout
         if (panels > 1)
         {
             for (var p = 0; p < panels; p++)
-                Picture(page, "Dot" + p, new Vector2((p - (panels - 1) / 2f) * 44f, -775f), new Vector2(22f, 22f), Sprites.SoftCircle, Purple).raycastTarget = false;
+                Picture(page, "Dot" + p, new Vector2((p - (panels - 1) / 2f) * 44f, -712f), new Vector2(22f, 22f), Sprites.SoftCircle, Purple).raycastTarget = false;
         }
     }
 
@@ -128,7 +127,6 @@ internal static class ShopLayout
         var button = frame.GameObject.AddComponent<Button>();
         button.targetGraphic = frame;
         stateImage = Picture(frame.GameObject, "State", Vector2.Zero, new Vector2(220f, 220f), null, Color.White);
-        stateImage.cornerRadius = 30f;
         stateImage.raycastTarget = false;
         var ring = Picture(frame.GameObject, "Outline", Vector2.Zero, new Vector2(292f, 292f), Sprites.Outline, Gold);
         ring.raycastTarget = false;

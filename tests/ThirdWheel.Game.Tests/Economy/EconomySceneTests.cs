@@ -63,6 +63,7 @@ public class EconomySceneTests : EconomyTestBase
             {
                 key = "look" + i,
                 GateText = "Look " + i,
+                playerActionType = i % 2 == 0 ? PlayerController.ActionType.Nurse : PlayerController.ActionType.Bunny,
                 stateKey = "look" + i + "_earned",
                 progressKey = "look" + i + "_progress",
                 previewSprite = new GatePicture("look" + i + "/preview", 2, 2, new byte[16]),
@@ -156,6 +157,24 @@ public class EconomySceneTests : EconomyTestBase
         Assert.Single(s.Shop.buyableButtons, b => b.rewardedAction!.IsEarned());
         Assert.NotNull(s.Shop.lastShopButton);
         Assert.True(s.Shop.lastShopButton!.outline!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_preview_girl_wears_and_performs_the_shown_action_and_hides_with_the_question_mark()
+    {
+        var s = Build();
+        var preview = s.Ctx.Require<PreviewCanvasController>();
+        var driver = s.Rt.AllComponents.OfType<PreviewModel>().Single();
+        Assert.False(driver.model!.ActiveSelf);
+        preview.ShowPreview(s.Actions[1], false);
+        s.Step(2);
+        Assert.True(driver.model.ActiveSelf);
+        Assert.All(driver.visuals, v => Assert.Equal(v.actionType == PlayerController.ActionType.Bunny, v.gameObject!.ActiveSelf));
+        Assert.False(driver.everyday!.ActiveSelf);
+        preview.SetQuestionMark();
+        s.Step();
+        Assert.False(driver.model.ActiveSelf);
+        Assert.True(preview.questionMark.ActiveSelf);
     }
 
     [Fact]
