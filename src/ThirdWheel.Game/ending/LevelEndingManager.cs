@@ -179,7 +179,6 @@ public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
     private void ShowReward(int multiplier)
     {
         ShownMultiplier = multiplier;
-        // Seam until the reward screen is part of the level scene: a won level goes straight on.
-        GameManager.instance?.NextStage();
+        LevelEndCanvasController.instance?.ShowLevelEndCanvas(multiplier);
     }
 }

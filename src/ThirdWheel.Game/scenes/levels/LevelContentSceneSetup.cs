@@ -20,9 +20,12 @@ public static partial class LevelContentSceneSetup
         if (ctx.Level is not { } level) return;
         var rt = ctx.Runtime;
 
-        var pathGo = ctx.CreateRoot("Path");
-        var track = ctx.Add<PathTrack>(pathGo);
-        track.Path = BezierPath.ThroughPoints(level.Path.Points);
+        // The running setup lays the path for the player; a scene without it still gets one.
+        if (ctx.Get<PathTrack>() is null)
+        {
+            var track = ctx.Add<PathTrack>(ctx.CreateRoot("Path"));
+            track.Path = BezierPath.ThroughPoints(level.Path.Points);
+        }
 
         BuildEnding(ctx, level);
 
