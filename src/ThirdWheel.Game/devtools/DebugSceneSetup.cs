@@ -25,7 +25,7 @@ public static class DebugSceneSetup
         manager.canvasObject = canvas.GameObject;
 
         var root = canvas.Transform;
-        var card = Image(root, "Card", new Color(1f, 0.97f, 0.99f, 0.96f), Top, new Vector2(0, -620), new Vector2(1000, 1140), Sprites.Panel);
+        var card = Image(root, "Card", new Color(1f, 0.97f, 0.99f, 0.96f), Top, new Vector2(0, -160), new Vector2(1000, 1140), Sprites.Panel);
         var c = card.Transform;
         Label(c, "Title", "DEBUG", 72f, Palette.HotPink, Top, new Vector2(0, -70), new Vector2(600, 100));
 
