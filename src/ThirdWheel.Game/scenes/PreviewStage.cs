@@ -32,6 +32,10 @@ internal static class PreviewStage
         cam.ClearMode = CameraClearMode.SolidColor;
         cam.BackgroundColor = texture.ClearColor;
         cam.FarClip = 30f;
+        var cameraSwitch = root.AddComponent<PreviewCameraSwitch>();
+        cameraSwitch.preview = preview;
+        cameraSwitch.previewCamera = cam;
+        cam.Enabled = false;
 
         var floor = Child(root, "Floor", new Vector3(0f, 0f, 0.5f));
         floor.Transform.LocalScale = new Vector3(0.6f, 1f, 0.4f);

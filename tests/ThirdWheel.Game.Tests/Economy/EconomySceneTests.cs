@@ -171,10 +171,16 @@ public class EconomySceneTests : EconomyTestBase
         Assert.True(driver.model.ActiveSelf);
         Assert.All(driver.visuals, v => Assert.Equal(v.actionType == PlayerController.ActionType.Bunny, v.gameObject!.ActiveSelf));
         Assert.False(driver.everyday!.ActiveSelf);
+        var camera = s.Rt.AllComponents.OfType<PreviewCameraSwitch>().Single().previewCamera!;
+        Assert.True(camera.Enabled);
         preview.SetQuestionMark();
         s.Step();
         Assert.False(driver.model.ActiveSelf);
         Assert.True(preview.questionMark.ActiveSelf);
+        Assert.True(camera.Enabled);
+        preview.ClosePreview();
+        s.Step();
+        Assert.False(camera.Enabled);
     }
 
     [Fact]
