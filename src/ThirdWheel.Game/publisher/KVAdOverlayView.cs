@@ -101,22 +101,42 @@ public sealed class KVAdOverlayView : Component
     private void BuildBanner(Transform root)
     {
         banner = Group(root, "Banner");
-        var strip = Image(banner.Transform, "Strip", Palette.Cream, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(1080, 160));
+        // The strip spans the window's width; the ad itself keeps its 1080-unit layout in the middle.
+        var strip = Image(banner.Transform, "Strip", Palette.Cream, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, 160));
+        StretchAlongBottom(strip.rectTransform, 160f);
         var tap = strip.GameObject.AddComponent<Button>();
         tap.transition = false;
         tap.onClick.AddListener(() => layer.TapBanner());
-        var s = strip.Transform;
-        Image(s, "Edge", Palette.Lilac, new Vector2(0.5f, 1f), new Vector2(0, -3), new Vector2(1080, 6)).raycastTarget = false;
-        Badge(s, new Vector2(0f, 1f), new Vector2(14, -14));
-        Image(s, "Icon", Palette.Sky, new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(116, 116), Sprites.ButtonRounded).raycastTarget = false;
-        Image(s, "IconStar", Color.White, new Vector2(0f, 0.5f), new Vector2(131, 0), new Vector2(74, 74), Sprites.Star).raycastTarget = false;
-        var title = Label(s, "Title", "Bubble Garden", 50f, Palette.DeepPurple, new Vector2(0f, 0.5f), new Vector2(250, 22), new Vector2(440, 64), TextAnchor.MiddleLeft);
+        var edge = Image(strip.Transform, "Edge", Palette.Lilac, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080, 6));
+        edge.raycastTarget = false;
+        StretchAlongTop(edge.rectTransform, 6f);
+        var s = Element(strip.Transform, "Content");
+        s.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1080, 160));
+        var c = s.Transform;
+        Badge(c, new Vector2(0f, 1f), new Vector2(14, -14));
+        Image(c, "Icon", Palette.Sky, new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(116, 116), Sprites.ButtonRounded).raycastTarget = false;
+        Image(c, "IconStar", Color.White, new Vector2(0f, 0.5f), new Vector2(131, 0), new Vector2(74, 74), Sprites.Star).raycastTarget = false;
+        var title = Label(c, "Title", "Bubble Garden", 50f, Palette.DeepPurple, new Vector2(0f, 0.5f), new Vector2(250, 22), new Vector2(440, 64), TextAnchor.MiddleLeft);
         title.outline = false;
-        var line = Label(s, "Line", "Pop, match & bloom. Free!", 36f, Palette.DeepPurple.WithAlpha(0.75f), new Vector2(0f, 0.5f), new Vector2(250, -30), new Vector2(440, 48), TextAnchor.MiddleLeft);
+        var line = Label(c, "Line", "Pop, match & bloom. Free!", 36f, Palette.DeepPurple.WithAlpha(0.75f), new Vector2(0f, 0.5f), new Vector2(250, -30), new Vector2(440, 48), TextAnchor.MiddleLeft);
         line.outline = false;
-        var play = Image(s, "Play", Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(240, 100), Sprites.ButtonPill);
+        var play = Image(c, "Play", Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(240, 100), Sprites.ButtonPill);
         play.raycastTarget = false;
         Label(play.Transform, "Label", "PLAY", 44f, Color.White, new Vector2(0.5f), new Vector2(0, 3), new Vector2(200, 70));
+    }
+
+    private static void StretchAlongBottom(RectTransform rt, float height)
+    {
+        rt.SetAnchors(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f));
+        rt.sizeDelta = new Vector2(0, height);
+        rt.anchoredPosition = Vector2.Zero;
+    }
+
+    private static void StretchAlongTop(RectTransform rt, float height)
+    {
+        rt.SetAnchors(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f));
+        rt.sizeDelta = new Vector2(0, height);
+        rt.anchoredPosition = Vector2.Zero;
     }
 
     private void BuildInterstitial(Transform root)

@@ -25,8 +25,12 @@ public static class FlowSceneSetup
         var root = canvas.Transform;
         var cm = ctx.Add<CanvasManager>(canvas.GameObject);
 
-        var banner = Image(root, "BannerBG", new Color(1f, 1f, 1f, 0.85f), Bottom, new Vector2(0, 80), new Vector2(1080, 160));
+        var banner = Image(root, "BannerBG", new Color(1f, 1f, 1f, 0.85f), Bottom, Vector2.Zero, new Vector2(1080, 160));
         banner.raycastTarget = false;
+        var bannerRect = banner.rectTransform;
+        bannerRect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f), Bottom);
+        bannerRect.sizeDelta = new Vector2(0, 160);
+        bannerRect.anchoredPosition = Vector2.Zero;
         banner.GameObject.SetActive(false);
         cm.bannerBG = banner.GameObject;
 
