@@ -130,7 +130,7 @@ internal static class RewardScreenLayout
         Picture(claim.GameObject, "Diamond", new Vector2(185f, -50f), new Vector2(66f, 66f), Sprites.Diamond, Color.White).raycastTarget = false;
         screen.claimMultiplierButton = claim;
 
-        var (noThanks, label2) = Button(multi, "NoThanks", new Vector2(0f, -830f), new Vector2(440f, 100f), new Color(1f, 1f, 1f, 0.01f), "No, thanks", 52f);
+        var (noThanks, label2) = Button(multi, "NoThanks", new Vector2(0f, -750f), new Vector2(440f, 100f), new Color(1f, 1f, 1f, 0.01f), "No, thanks", 52f);
         label2!.color = new Color(1f, 1f, 1f, 0.8f);
         noThanks.transition = false;
         screen.noThanksButton = noThanks;

@@ -45,8 +45,8 @@ internal static class ShopLayout
         coins.alignment = TextAnchor.MiddleLeft;
         shop.coinText = coins;
 
-        Picture(root, "PreviewCard", new Vector2(0f, 430f), new Vector2(720f, 640f), Sprites.Panel, Color.White);
-        var view = Picture(root, "PreviewView", new Vector2(0f, 430f), new Vector2(600f, 600f), null, Color.White);
+        Picture(root, "PreviewCard", new Vector2(0f, 430f), new Vector2(680f, 560f), Sprites.Panel, Color.White);
+        var view = Picture(root, "PreviewView", new Vector2(0f, 430f), new Vector2(520f, 520f), null, Color.White);
         view.texture = previewTexture;
         view.raycastTarget = false;
 
@@ -65,20 +65,20 @@ internal static class ShopLayout
             new ShopManager.Tab { button = bonusTab, tab = bonusPage },
         ];
 
-        var (random, _) = Button(root, "Random", new Vector2(-235f, 150f), new Vector2(440f, 160f), Purple, null, 0f, anchor: Bottom);
+        var (random, _) = Button(root, "Random", new Vector2(-235f, 280f), new Vector2(440f, 150f), Purple, null, 0f, anchor: Bottom);
         Label(random.GameObject, "Label", "RANDOM", new Vector2(0f, 30f), new Vector2(380f, 70f), 58f, Color.White);
         Picture(random.GameObject, "Diamond", new Vector2(-70f, -38f), new Vector2(60f, 60f), Sprites.Diamond, Color.White).raycastTarget = false;
         Label(random.GameObject, "Price", ShopManager.RandomItemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(40f, -38f), new Vector2(170f, 64f), 52f, Gold);
         random.onClick.AddListener(shop.OnTapRandomBuyable);
         shop.randomButton = random;
 
-        var (free, _) = Button(root, "FreeCoins", new Vector2(235f, 150f), new Vector2(440f, 160f), Green, null, 0f, anchor: Bottom);
+        var (free, _) = Button(root, "FreeCoins", new Vector2(235f, 280f), new Vector2(440f, 150f), Green, null, 0f, anchor: Bottom);
         Picture(free.GameObject, "Video", new Vector2(-130f, 0f), new Vector2(84f, 84f), Sprites.Video, Color.White).raycastTarget = false;
         Label(free.GameObject, "Amount", "+" + ShopManager.FreeCoinAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(30f, 26f), new Vector2(230f, 70f), 58f, Color.White);
         Picture(free.GameObject, "Diamond", new Vector2(30f, -40f), new Vector2(56f, 56f), Sprites.Diamond, Color.White).raycastTarget = false;
         free.onClick.AddListener(shop.OnTapGetCoin);
         // The free diamonds burst from the middle of their button.
-        shop.coinSpawnPos = Node(root, "CoinSpawn", new Vector2(235f, 150f), new Vector2(10f, 10f), Bottom).GetComponent<RectTransform>()!;
+        shop.coinSpawnPos = Node(root, "CoinSpawn", new Vector2(235f, 280f), new Vector2(10f, 10f), Bottom).GetComponent<RectTransform>()!;
 
         var coin = Picture(root, "ShopCoin", Vector2.Zero, new Vector2(80f, 80f), Sprites.Diamond, Color.White);
         coin.raycastTarget = false;
@@ -89,7 +89,7 @@ internal static class ShopLayout
 
     private static Button TabButton(GameObject root, string name, string text, float x)
     {
-        var (button, _) = Button(root, name, new Vector2(x, 15f), new Vector2(340f, 116f), Pink, text, 56f);
+        var (button, _) = Button(root, name, new Vector2(x, 60f), new Vector2(340f, 116f), Pink, text, 56f);
         button.transition = false;
         return button;
     }
@@ -97,7 +97,7 @@ internal static class ShopLayout
     private static void BuildPager(GameObject page, IReadOnlyList<RewardedActionSO> items, bool rewardedItems)
     {
         // The pager catches drags over the whole item area; the cradle holds the panels side by side.
-        var area = Picture(page, "SwipeArea", new Vector2(0f, -400f), new Vector2(PanelWidth, 700f), null, Color.Clear);
+        var area = Picture(page, "SwipeArea", new Vector2(0f, -285f), new Vector2(PanelWidth, 600f), null, Color.Clear);
         var pager = area.GameObject.AddComponent<SwipePanelController>();
         var cradle = Node(area.GameObject, "Cradle", Vector2.Zero, new Vector2(PanelWidth, 700f));
         pager.cradle = cradle.GetComponent<RectTransform>()!;
@@ -109,7 +109,7 @@ internal static class ShopLayout
             {
                 var index = p * ItemsPerPanel + i;
                 if (index >= items.Count) break;
-                var pos = new Vector2((i % 3 - 1) * Cell, i < 3 ? 150f : -150f);
+                var pos = new Vector2((i % 3 - 1) * Cell, i < 3 ? 145f : -145f);
                 if (rewardedItems) RewardedItem(panel, items[index], pos);
                 else BuyableItem(panel, items[index], pos);
             }
@@ -117,7 +117,7 @@ internal static class ShopLayout
         if (panels > 1)
         {
             for (var p = 0; p < panels; p++)
-                Picture(page, "Dot" + p, new Vector2((p - (panels - 1) / 2f) * 44f, -712f), new Vector2(22f, 22f), Sprites.SoftCircle, Purple).raycastTarget = false;
+                Picture(page, "Dot" + p, new Vector2((p - (panels - 1) / 2f) * 44f, -586f), new Vector2(22f, 22f), Sprites.SoftCircle, Purple).raycastTarget = false;
         }
     }
 
