@@ -17,7 +17,7 @@ public sealed class AppPause : FrameSystem
     /// <summary>Pause when the window loses focus (after it has had it once).</summary>
     public bool PauseOnFocusLoss { get; set; } = true;
 
-    /// <summary>The game's "back" step for Esc; returns true when it closed something.</summary>
+    /// <summary>The game's "back" step for Esc, asked first (also while paused); returns true when it closed something.</summary>
     public Func<bool>? BackHandler { get; set; }
 
     /// <summary>Times the game was paused.</summary>
@@ -48,7 +48,8 @@ public sealed class AppPause : FrameSystem
             Pause();
         }
         if (!input.IsKeyPressed(Key.Escape)) return;
+        if (BackHandler?.Invoke() == true) return;
         if (IsPaused) Resume();
-        else if (BackHandler?.Invoke() != true) Pause();
+        else Pause();
     }
 }

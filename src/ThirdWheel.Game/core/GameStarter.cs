@@ -5,7 +5,10 @@ public sealed class GameStarter : Component
 {
     private bool triggered;
 
-    protected override void onPress(PointerEventData eventData)
+    protected override void onPress(PointerEventData eventData) => Press();
+
+    /// <summary>Starts the level as a press on the area does (the keyboard's start uses it too).</summary>
+    public void Press()
     {
         if (triggered) return;
         if (PlayerInputController.instance is { } input) input.lastFrameFingerPosX = input.GetTouchPos().X;

@@ -35,7 +35,9 @@ public sealed class PauseMenu : Component
 
     protected override void onSpawn()
     {
-        _ = Pause; // the pause system runs from now on: focus loss and Esc pause the game
+        // From now on focus loss and Esc pause the game, and the keys and cursor follow the screens.
+        var router = Runtime.System<KeyboardRouter>();
+        Pause.BackHandler = router.Back;
         GameSettings.Apply();
         Show(false);
     }
