@@ -55,9 +55,10 @@ public static class GameHost
     {
         Directory.CreateDirectory(options.DataDirectory);
         var prefs = new FilePrefs(Path.Combine(options.DataDirectory, GameBootstrap.PrefsFileName));
-        var runtime = new Runtime([new SceneDefinition("Showcase", ShowcaseSceneBuilder.Build), new SceneDefinition("Showcase 3D", ShowcaseSceneBuilder.BuildWorld)], prefs);
+        // The character previews follow the two showcase scenes: --showcase --scene N picks one.
+        var runtime = new Runtime([new SceneDefinition("Showcase", ShowcaseSceneBuilder.Build), new SceneDefinition("Showcase 3D", ShowcaseSceneBuilder.BuildWorld), .. CharacterPreview.Scenes], prefs);
         if (options.Seed is { } seed) runtime.Random.Seed(seed);
-        runtime.StartScene(options.Scene is 1 ? 1 : 0);
+        runtime.StartScene(Math.Clamp(options.Scene ?? 0, 0, runtime.SceneCount - 1));
         return runtime;
     }
 }

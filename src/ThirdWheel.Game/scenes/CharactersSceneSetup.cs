@@ -62,9 +62,10 @@ public static class CharactersSceneSetup
         var body = go.AddComponent<BoxCollider>();
         body.Size = new Vector3(0.6f, 1.6f, 0.5f);
         body.Center = new Vector3(0, 0.8f, 0);
-        PlayerModel.Build(ctx.Runtime, player, go);
+        var look = PlayerModel.Build(ctx.Runtime, go);
+        look.ApplyTo(player);
         player.mesh!.Transform.LocalRotation = Quat.Euler(MenuFacing);
-        ctx.Register(player.mesh.GetComponent<Animator>()!);
+        ctx.Register(look.Animator);
         ctx.Name("PlayerRightHand", player.throwPoint!.Parent!.GameObject);
         return player;
     }
@@ -135,7 +136,7 @@ public static class CharactersSceneSetup
         var manager = ctx.Add<CameraManager>(ctx.CreateRoot("CameraManager"));
 
         var menu = ctx.CreateRoot("MenuCam");
-        menu.Transform.Position = start + new Vector3(0.35f, 1.25f, -3.1f);
+        menu.Transform.Position = start + new Vector3(0.4f, 1.45f, -4.3f);
         var menuLook = new GameObject(rt, "MenuLookAt");
         menuLook.Transform.SetParent(player.Transform, false);
         menuLook.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);

@@ -15,9 +15,10 @@ public static class PlayerModel
     public static readonly Color Pink = Color.FromHex("#FF3FA4");
     public static readonly Color Purple = Color.FromHex("#8A3FD1");
 
-    /// <summary>Builds the model under <paramref name="player"/> and fills the player's authored fields.</summary>
-    public static CharacterKit Build(Runtime rt, PlayerController player, GameObject owner)
+    /// <summary>Builds the model under <paramref name="owner"/> and returns the objects a player controller is given.</summary>
+    public static PlayerLook Build(Runtime rt, GameObject owner)
     {
+        var player = new PlayerLook();
         var model = new GameObject(rt, "Model");
         model.Transform.SetParent(owner.Transform, false);
         var k = new CharacterKit(rt, model, BodySpec.Girl(Skin));
@@ -85,7 +86,10 @@ public static class PlayerModel
         player.loveParticle = CharacterEffects.Hearts(rt, owner.Transform, "LoveParticle", new Vector3(0, 1.3f, 0.3f));
         player.ring = CharacterEffects.Burst(rt, owner.Transform, "Ring", new Vector3(0, 1.2f, 0.2f), ParticleSprite.Star, Color.FromHex("#FFE680"), Color.White, 20, 2f, 0.3f, 0.9f);
         player.endAngryParticle = CharacterEffects.Burst(rt, owner.Transform, "EndAngry", new Vector3(0, 1.7f, 0), ParticleSprite.BrokenHeart, Color.FromHex("#E0203A"), Color.FromHex("#7A0C1E"), 10, 1.4f, 0.35f, 1.1f, ParticleShape.Hemisphere);
-        return k;
+        player.Kit = k;
+        player.Animator = animator;
+        player.Events = events;
+        return player;
     }
 
     private static GameObject Hidden(GameObject go)
@@ -294,8 +298,8 @@ public static class PlayerModel
         var seat = Color.FromHex("#E0203A");
         k.Part(chair.Transform, "Seat", CharacterKit.Box, seat, new Vector3(0, 0.44f, 0), new Vector3(0.42f, 0.06f, 0.4f));
         k.Part(chair.Transform, "Back", CharacterKit.Box, seat, new Vector3(0, 0.72f, -0.19f), new Vector3(0.42f, 0.44f, 0.05f));
-        k.Part(chair.Transform, "FrontLegs", CharacterKit.Box, wood, new Vector3(0, 0.21f, 0.17f), new Vector3(0.4f, 0.42f, 0.03f));
-        k.Part(chair.Transform, "BackLegs", CharacterKit.Box, wood, new Vector3(0, 0.21f, -0.17f), new Vector3(0.4f, 0.42f, 0.03f));
+        k.Part(chair.Transform, "LeftLegs", CharacterKit.Box, wood, new Vector3(-0.18f, 0.21f, 0), new Vector3(0.03f, 0.42f, 0.38f));
+        k.Part(chair.Transform, "RightLegs", CharacterKit.Box, wood, new Vector3(0.18f, 0.21f, 0), new Vector3(0.03f, 0.42f, 0.38f));
         return chair;
     }
 

@@ -45,10 +45,11 @@ public static class RivalModel
         // The cut hair: a tall magenta mohawk on a shaved head.
         var mohawk = k.Empty(head, "Mohawk");
         var magenta = Color.FromHex("#E0219A");
+        k.Part(mohawk.Transform, "Crest", CharacterKit.Ball, magenta, c + new Vector3(0, 0.95f * r, -0.1f * r), new Vector3(0.09f, 0.3f, 0.42f));
         for (var i = 0; i < 4; i++)
         {
-            var a = (-50f + i * 38f) * Mathf.Deg2Rad;
-            k.Part(mohawk.Transform, "Spike" + i, CharacterKit.Cone, magenta, c + new Vector3(0, MathF.Cos(a) * 1.05f * r, MathF.Sin(a) * 1.05f * r), new Vector3(0.11f, 0.22f, 0.05f), new Vector3(a * Mathf.Rad2Deg, 0, 0));
+            var a = (40f - i * 35f) * Mathf.Deg2Rad;
+            k.Part(mohawk.Transform, "Spike" + i, CharacterKit.Cone, magenta, c + new Vector3(0, MathF.Cos(a) * 1.2f * r, MathF.Sin(a) * 1.2f * r), new Vector3(0.08f, 0.2f, 0.09f), new Vector3(a * Mathf.Rad2Deg, 0, 0));
         }
         girl.selectedMohawk = mohawk;
 

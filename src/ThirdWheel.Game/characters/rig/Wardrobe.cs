@@ -11,13 +11,9 @@ public static class Wardrobe
     {
         var b = k.Body;
         var w = b.ShoulderWidth * 2.05f * chestScale;
-        k.Piece(g, "Chest", HumanBone.Chest, CharacterKit.Ball, top, new Vector3(0, b.ChestLength * 0.52f, 0.005f), new Vector3(w, b.ChestLength * 1.35f, b.Feminine ? 0.2f : 0.23f));
-        k.Piece(g, "Waist", HumanBone.Spine, CharacterKit.Ball, waist, new Vector3(0, b.SpineLength * 0.55f, 0), new Vector3(w * (b.Feminine ? 0.68f : 0.85f), b.SpineLength * 1.9f, b.Feminine ? 0.16f : 0.2f));
-        if (b.Feminine)
-        {
-            // A bust line gives the silhouette a waist.
-            k.Piece(g, "Bust", HumanBone.Chest, CharacterKit.Ball, top, new Vector3(0, b.ChestLength * 0.42f, 0.055f), new Vector3(w * 0.8f, b.ChestLength * 0.6f, 0.15f));
-        }
+        // The chest tapers into a narrower waist, which gives the silhouette its shape.
+        k.Piece(g, "Chest", HumanBone.Chest, CharacterKit.Ball, top, new Vector3(0, b.ChestLength * 0.56f, 0.005f), new Vector3(w, b.ChestLength * 1.3f, b.Feminine ? 0.21f : 0.24f));
+        k.Piece(g, "Waist", HumanBone.Spine, CharacterKit.Limb, waist, new Vector3(0, b.SpineLength * 0.5f, 0), new Vector3(w * (b.Feminine ? 0.62f : 0.74f), b.SpineLength * 0.75f, b.Feminine ? 0.15f : 0.19f));
     }
 
     /// <summary>The hip block (briefs, shorts top or trousers top).</summary>
