@@ -134,10 +134,9 @@ internal static class PreviewStage
     private static void BuildGirl(GameObject root, PreviewCanvasController preview)
     {
         var holder = Child(root, "PreviewGirl", new Vector3(0f, 0.06f, -0.7f));
-        // The model builder fills a player's authored fields; this player is never spawned, so it
-        // takes no singleton slot and only hands the preview its outfits.
-        var fields = new PlayerController();
-        PlayerModel.Build(root.Runtime, fields, holder);
+        // The model builder returns what a player would be given; no player controller is made,
+        // so the preview takes no singleton slot.
+        var fields = PlayerModel.Build(root.Runtime, holder);
         var model = fields.mesh ?? throw new InvalidOperationException("The player model builder made no model.");
         model.Transform.LocalRotation = Quat.Euler(new Vector3(0f, 180f, 0f));
         // The clips' garment events reach the preview's twin; the phone flashes stay with the player's own receiver.
