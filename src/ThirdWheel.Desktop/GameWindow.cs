@@ -68,7 +68,6 @@ public sealed partial class GameWindow : IFrameHost
         if (!Raylib.IsWindowReady()) return false;
         // Escape belongs to the game, not to Raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
-        HostFonts.Load(null);
         renderer = new SceneRenderer();
         return true;
     }
@@ -101,7 +100,7 @@ public sealed partial class GameWindow : IFrameHost
         WorldText.UnloadAll();
         GpuMesh.UnloadAll();
         HostTextures.UnloadAll();
-        HostFonts.Unload();
+        Fonts.Unload();
         Raylib.CloseWindow();
     }
 

@@ -214,7 +214,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var l = labels[i];
             if (!l.IsDrawn || (cam.CullingMask & (1 << l.GameObject.Layer)) == 0) continue;
-            if (l.HostData is not WorldText.Baked b || b.Version != l.Version) continue;
+            if (l.HostData is not WorldText.Use b || b.Version != l.Version) continue;
             var world = l.Transform.LocalToWorldMatrix;
             var centre = world.Translation;
             var radius = MathF.Max(b.Width, b.Height) * MaxScale(world);
@@ -235,7 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var l = item.Label!;
-        var baked = (WorldText.Baked)l.HostData!;
+        var baked = (WorldText.Use)l.HostData!;
         var quad = GpuMesh.Get(Engine.Rendering.Mesh.Quad);
         var offset = baked.Alignment switch
         {
@@ -249,7 +249,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lit = lastLit;
         if (lit != 0f) { Raylib.SetShaderValue(shader, locLit, 0f, ShaderUniformDataType.Float); lastLit = 0f; }
         material.Maps[0].Color = RlConvert.ToRl(l.DrawColor);
-        material.Maps[0].Texture = baked.Target.Texture;
+        material.Maps[0].Texture = baked.Texture;
         Raylib.DrawMesh(quad, material, RlConvert.ToRl(scale * place));
         DrawCalls++;
         if (l.DoubleSided)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using ThirdWheel.Engine.Rendering;
@@ -5,44 +6,59 @@ using ThirdWheel.Engine.Rendering;
 namespace ThirdWheel.Desktop.Rendering;
 
 /// <summary>
-/// Draws each world text label once into its own render texture (white text, baked outline),
-/// with mipmaps and trilinear filtering so it stays crisp near and far; redrawn only when the
-/// label's text or shape changes. The 3D pass shows it on a quad tinted with the label's colour.
+/// World text labels as textures: each distinct text (with its outline, wrap and alignment) is
+/// drawn once (white glyphs, baked outline) at the font's own pixel size, given mipmaps made on
+/// the CPU and trilinear filtering so it stays crisp near and far, and shared by every label that
+/// shows the same text (a gate's front and back faces, its fill and outline labels). Redrawn only
+/// when a label's text or shape changes; freed when no label uses it any more.
 /// </summary>
 internal static class WorldText
 {
-    /// <summary>Pixels per line of text in the texture.</summary>
-    private const int LinePixels = 112;
+    /// <summary>Pixels per line of text: the glyphs are drawn at the size the font was rasterised at.</summary>
+    private const int LinePixels = Fonts.BaseSize * 5 / 4;
 
-    private static readonly List<Baked> All = [];
+    /// <summary>Outline copies drawn around the glyphs.</summary>
+    private const int OutlineSteps = 12;
 
-    /// <summary>The baked texture of a label and its size in world units, or null when empty.</summary>
-    public static Baked? Get(TextLabel3D label)
+    private static readonly Dictionary<string, Baked> Cache = [];
+    private static readonly List<TextLabel3D> Users = [];
+
+    /// <summary>What a label draws with: its shared texture and its quad size in world units; null when empty.</summary>
+    public static Use? Get(TextLabel3D label)
     {
-        if (label.HostData is Baked b && b.Version == label.Version) return b;
-        if (label.HostData is Baked old)
+        if (label.HostData is Use u && u.Version == label.Version) return u;
+        if (label.HostData is Use old)
         {
-            Raylib.UnloadRenderTexture(old.Target);
-            All.Remove(old);
+            Release(old.Baked);
             label.HostData = null;
         }
         if (label.Text.Length == 0) return null;
-        var made = Bake(label);
-        label.HostData = made;
-        All.Add(made);
-        return made;
+        var key = KeyOf(label);
+        if (Cache.TryGetValue(key, out var baked)) baked.RefCount++;
+        else Cache[key] = baked = Bake(label, key);
+        var use = new Use(baked, label.Version, label.Size);
+        label.HostData = use;
+        if (!Users.Contains(label)) Users.Add(label);
+        return use;
     }
 
-    private static Baked Bake(TextLabel3D label)
+    private static string KeyOf(TextLabel3D l)
     {
-        var font = HostFonts.Main;
-        var fontPx = LinePixels * 0.8f;
+        var wrap = l.MaxWidth > 0 ? (int)(l.MaxWidth / MathF.Max(l.Size, 1e-3f) * LinePixels) : 0;
+        return string.Create(CultureInfo.InvariantCulture, $"{l.Text}\u0001{l.OutlineWidth:0.###}\u0001{l.OutlineColor}\u0001{l.Alignment}\u0001{wrap}");
+    }
+
+    private static unsafe Baked Bake(TextLabel3D label, string key)
+    {
+        var font = Fonts.Bold.Font;
+        float fontPx = Fonts.BaseSize;
         var spacing = fontPx * 0.02f;
         var outline = MathF.Max(0f, label.OutlineWidth) * LinePixels;
         var lines = Wrap(label, font, fontPx, spacing);
+        var widths = new float[lines.Count];
         var widest = 1f;
-        foreach (var line in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, fontPx, spacing).X);
-        var pad = (int)MathF.Ceiling(outline + 6);
+        for (var i = 0; i < lines.Count; i++) widest = MathF.Max(widest, widths[i] = Raylib.MeasureTextEx(font, lines[i], fontPx, spacing).X);
+        var pad = (int)MathF.Ceiling(outline + 4);
         var w = (int)MathF.Ceiling(widest) + pad * 2;
         var h = LinePixels * lines.Count + pad * 2;
         var target = Raylib.LoadRenderTexture(w, h);
@@ -56,21 +72,19 @@ internal static class WorldText
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         for (var i = 0; i < lines.Count; i++)
         {
-            var lw = Raylib.MeasureTextEx(font, lines[i], fontPx, spacing).X;
             var x = label.Alignment switch
             {
                 LabelAlignment.Left => pad,
-                LabelAlignment.Right => w - pad - lw,
-                _ => (w - lw) * 0.5f,
+                LabelAlignment.Right => w - pad - widths[i],
+                _ => (w - widths[i]) * 0.5f,
             };
             var y = pad + i * LinePixels + (LinePixels - fontPx) * 0.5f;
             if (outline > 0.5f)
             {
                 var ring = RlConvert.ToRl(oc);
-                const int steps = 16;
-                for (var k = 0; k < steps; k++)
+                for (var k = 0; k < OutlineSteps; k++)
                 {
-                    var a = k * MathF.PI * 2f / steps;
+                    var a = k * MathF.PI * 2f / OutlineSteps;
                     Raylib.DrawTextEx(font, lines[i], new Vector2(x + MathF.Cos(a) * outline, y + MathF.Sin(a) * outline), fontPx, spacing, ring);
                 }
             }
@@ -78,13 +92,16 @@ internal static class WorldText
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        var tex = target.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        target.Texture = tex;
-        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Trilinear);
 
-        var worldH = label.Size * h / LinePixels;
-        return new Baked(label, target, label.Version, worldH * w / h, worldH, label.Alignment);
+        // Read the picture back and make the mipmaps on the CPU: software GL compiles a shader for
+        // its first mipmap pass, which would stall the first frame of a level.
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageMipmaps(&image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
+        return new Baked(key, texture, (float)w / h, (float)h / LinePixels, label.Alignment);
     }
 
     private static List<string> Wrap(TextLabel3D label, Font font, float fontPx, float spacing)
@@ -112,28 +129,65 @@ internal static class WorldText
         return result;
     }
 
-    /// <summary>Frees the textures of labels that have been destroyed (scene changes).</summary>
+    private static void Release(Baked baked)
+    {
+        if (--baked.RefCount > 0) return;
+        Raylib.UnloadTexture(baked.Texture);
+        Cache.Remove(baked.Key);
+    }
+
+    /// <summary>Lets go of the textures of labels that have been destroyed (scene changes).</summary>
     public static void Sweep()
     {
-        for (var i = All.Count - 1; i >= 0; i--)
+        for (var i = Users.Count - 1; i >= 0; i--)
         {
-            if (!All[i].Owner.IsDestroyed) continue;
-            Raylib.UnloadRenderTexture(All[i].Target);
-            All[i].Owner.HostData = null;
-            All.RemoveAt(i);
+            var l = Users[i];
+            if (!l.IsDestroyed) continue;
+            if (l.HostData is Use u) Release(u.Baked);
+            l.HostData = null;
+            Users.RemoveAt(i);
         }
     }
 
     public static void UnloadAll()
     {
-        foreach (var b in All)
-        {
-            Raylib.UnloadRenderTexture(b.Target);
-            b.Owner.HostData = null;
-        }
-        All.Clear();
+        foreach (var b in Cache.Values) Raylib.UnloadTexture(b.Texture);
+        Cache.Clear();
+        foreach (var l in Users) l.HostData = null;
+        Users.Clear();
     }
 
-    /// <summary>A label's texture and its quad size in world units.</summary>
-    internal sealed record Baked(TextLabel3D Owner, RenderTexture2D Target, int Version, float Width, float Height, LabelAlignment Alignment);
+    /// <summary>A drawn text shared by the labels that show it.</summary>
+    internal sealed class Baked(string key, Texture2D texture, float aspect, float heightInLines, LabelAlignment alignment)
+    {
+        public string Key { get; } = key;
+
+        public Texture2D Texture { get; } = texture;
+
+        /// <summary>Width over height of the picture.</summary>
+        public float Aspect { get; } = aspect;
+
+        /// <summary>Height of the picture in lines of text (padding included).</summary>
+        public float HeightInLines { get; } = heightInLines;
+
+        public LabelAlignment Alignment { get; } = alignment;
+
+        public int RefCount { get; set; } = 1;
+    }
+
+    /// <summary>One label's use of a drawn text, at the label's size.</summary>
+    internal sealed class Use(Baked baked, int version, float size)
+    {
+        public Baked Baked { get; } = baked;
+
+        public int Version { get; } = version;
+
+        public float Height { get; } = size * baked.HeightInLines;
+
+        public float Width => Height * Baked.Aspect;
+
+        public Texture2D Texture => Baked.Texture;
+
+        public LabelAlignment Alignment => Baked.Alignment;
+    }
 }
