@@ -9,7 +9,7 @@ public static class GateBuilder
     public const string GateLayerName = "Gate";
 
     /// <summary>Height of a gate's text above the ground.</summary>
-    public const float TextHeight = 1.65f;
+    public const float TextHeight = 1.9f;
 
     /// <summary>A gate of <paramref name="width"/> at <paramref name="position"/>; <paramref name="action"/> is an authored action or null.</summary>
     public static GateController Build(Runtime runtime, Vector3 position, float width, GateController.ActionType category, GateActionSO? action, bool mystery, bool rewarded)
@@ -93,8 +93,8 @@ public static class GateBuilder
         var go = Child(runtime, parent, name, local);
         go.Transform.LocalRotation = Quat.Euler(0, yaw, 0);
         var label = go.AddComponent<TextLabel3D>();
-        label.Size = 0.5f;
-        label.MaxWidth = width * 0.78f;
+        label.Size = 0.72f;
+        label.MaxWidth = width * 0.84f;
         label.Color = Color.White;
         label.OutlineWidth = 0.14f;
         label.OutlineColor = new Color(0.3f, 0.08f, 0.35f, 0.95f);

@@ -5,9 +5,9 @@ namespace ThirdWheel.Game;
 /// <summary>The shared meshes and materials of the gates: translucent arches in pink (girl scheme) and blue (boy scheme), and the two-tone mystery arch.</summary>
 public static class GateLooks
 {
-    public static readonly Color GirlColor = new(1f, 0.35f, 0.72f, 0.55f);
-    public static readonly Color BoyColor = new(0.25f, 0.6f, 1f, 0.55f);
-    public static readonly Color MysteryColor = new(0.62f, 0.38f, 1f, 0.6f);
+    public static readonly Color GirlColor = new(1f, 0.36f, 0.72f, 0.85f);
+    public static readonly Color BoyColor = new(0.28f, 0.62f, 1f, 0.85f);
+    public static readonly Color MysteryColor = new(0.62f, 0.38f, 1f, 0.85f);
     public const float Height = 3.2f;
 
     private static readonly Dictionary<float, Mesh> Arches = [];
@@ -27,8 +27,10 @@ public static class GateLooks
             var post = new Color(1, 1, 1, 1);
             b.AddMesh(Mesh.Cylinder, Box(new Vector3(0.28f, Height / 2f, 0.28f), new Vector3(-half + 0.14f, Height / 2f, 0)), post);
             b.AddMesh(Mesh.Cylinder, Box(new Vector3(0.28f, Height / 2f, 0.28f), new Vector3(half - 0.14f, Height / 2f, 0)), post);
-            b.AddMesh(Mesh.Capsule, Matrix4x4.CreateScale(0.36f, width / 2f, 0.36f) * Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, Height, 0), post);
-            b.AddMesh(Mesh.Cube, Box(new Vector3(width - 0.3f, Height - 0.25f, 0.05f), new Vector3(0, (Height - 0.25f) / 2f, 0)), new Color(1, 1, 1, 0.75f));
+            b.AddMesh(Mesh.Cylinder, Matrix4x4.CreateScale(0.34f, width / 2f, 0.34f) * Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, Height, 0), post);
+            b.AddMesh(Mesh.SphereLow, Box(new Vector3(0.36f), new Vector3(-half + 0.14f, Height, 0)), post);
+            b.AddMesh(Mesh.SphereLow, Box(new Vector3(0.36f), new Vector3(half - 0.14f, Height, 0)), post);
+            b.AddMesh(Mesh.Cube, Box(new Vector3(width - 0.3f, Height - 0.2f, 0.04f), new Vector3(0, (Height - 0.2f) / 2f, 0)), new Color(1, 1, 1, 0.42f));
             m = b.ToMesh("gate arch " + width);
             Arches[width] = m;
             return m;
@@ -45,7 +47,7 @@ public static class GateLooks
             var half = width / 2f;
             b.AddMesh(Mesh.Cylinder, Box(new Vector3(0.3f, Height / 2f, 0.3f), new Vector3(-half + 0.15f, Height / 2f, 0)), Color.White);
             b.AddMesh(Mesh.Cube, Box(new Vector3(half, 0.36f, 0.36f), new Vector3(-half / 2f, Height, 0)), Color.White);
-            b.AddMesh(Mesh.Cube, Box(new Vector3(half - 0.15f, Height - 0.25f, 0.05f), new Vector3(-half / 2f + 0.075f, (Height - 0.25f) / 2f, 0)), new Color(1, 1, 1, 0.8f));
+            b.AddMesh(Mesh.Cube, Box(new Vector3(half - 0.15f, Height - 0.25f, 0.05f), new Vector3(-half / 2f + 0.075f, (Height - 0.25f) / 2f, 0)), new Color(1, 1, 1, 0.45f));
             m = b.ToMesh("mystery half " + width);
             Halves[width] = m;
             return m;
