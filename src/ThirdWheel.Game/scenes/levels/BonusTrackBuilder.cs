@@ -52,7 +52,7 @@ public static class BonusTrackBuilder
         for (var i = 0; i < bonus.Marks.Count; i++)
             ending.targetPos.Add(Child(root, "Mark x" + (i + 1), new Vector3(0f, 0f, bonus.Marks[i])).Transform);
 
-        var blast = Child(wedding, "FinalBlast", new Vector3(0f, 1.5f, bonus.WeddingZ));
+        var blast = Child(wedding, "FinalBlast", new Vector3(0f, 2.6f, bonus.WeddingZ + 1f));
         ending.finalBlast = Hearts(blast);
         blast.AddComponent<ParticleMover>().particle = ending.finalBlast;
 
@@ -115,14 +115,14 @@ public static class BonusTrackBuilder
         ps.PlayOnCreation = false;
         ps.Duration = 1f;
         ps.RateOverTime = 0f;
-        ps.Bursts = [new ParticleBurst(0f, 40), new ParticleBurst(0.35f, 30)];
+        ps.Bursts = [new ParticleBurst(0f, 16), new ParticleBurst(0.4f, 10)];
         ps.Shape = ParticleShape.Sphere;
-        ps.StartSpeed = new MinMax(3f, 6f);
-        ps.StartLifetime = new MinMax(1.2f, 1.8f);
-        ps.StartSize = new MinMax(0.3f, 0.55f);
+        ps.StartSpeed = new MinMax(2.5f, 4.5f);
+        ps.StartLifetime = new MinMax(1f, 1.5f);
+        ps.StartSize = new MinMax(0.18f, 0.32f);
         ps.StartColor = Color.FromHex("#FF4F8B");
         ps.StartColorAlt = Color.FromHex("#FFFFFF");
-        ps.GravityModifier = 0.2f;
+        ps.GravityModifier = -0.15f;
         ps.Drag = 1.5f;
         ps.Sprite = ParticleSprite.Heart;
         ps.MaxParticles = 80;
