@@ -92,8 +92,11 @@ public static class FlowSceneSetup
         var card = Image(panel.Transform, "Card", Palette.Cream, Middle, new Vector2(0, 100), new Vector2(860, 520), Sprites.Panel);
         Label(card.Transform, "Title", "LEVEL COMPLETE!", 96f, Palette.Mint, Middle, new Vector2(0, 60), new Vector2(800, 140));
         Image(card.Transform, "Heart", Color.White, Middle, new Vector2(0, -120), new Vector2(170, 170), Sprites.Heart).raycastTarget = false;
+        Pop(card.GameObject, panel);
         return panel;
     }
+
+    private static void Pop(GameObject go, CanvasGroup panel) => go.AddComponent<PanelPop>().panel = panel;
 
     private static CanvasGroup FailPanel(LevelSceneContext ctx, Transform root, CanvasManager cm)
     {
@@ -107,7 +110,9 @@ public static class FlowSceneSetup
         Image(c, "BrokenHeart", Color.White, Middle, new Vector2(0, 30), new Vector2(230, 230), Sprites.BrokenHeart).raycastTarget = false;
         var note = Label(c, "Note", "They are still together...", 58f, Palette.DeepPurple, Bottom, new Vector2(0, 170), new Vector2(800, 90));
         note.outline = false;
-        Button(p, "RestartButton", "TRY AGAIN", Palette.Pink, Middle, new Vector2(0, -420), new Vector2(620, 190), cm.OnTapRestart, 84f);
+        var restart = Button(p, "RestartButton", "TRY AGAIN", Palette.Pink, Middle, new Vector2(0, -420), new Vector2(620, 190), cm.OnTapRestart, 84f);
+        Pop(card.GameObject, panel);
+        Pop(restart.GameObject, panel);
         return panel;
     }
 }
