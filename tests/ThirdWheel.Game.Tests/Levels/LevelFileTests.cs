@@ -45,6 +45,26 @@ public class LevelFileTests
     }
 
     [Fact]
+    public void Authored_gate_actions_of_every_level_and_the_sample_are_in_the_gate_catalogue()
+    {
+        var levels = LevelLoader.LoadBuildList(LevelLibrary.FindLevelsDirectory()).Append(SampleLevel.Load());
+        var authored = 0;
+        foreach (var level in levels)
+        {
+            foreach (var row in level.GateRows)
+            {
+                foreach (var gate in row.Gates)
+                {
+                    if (gate.Action is not { } key) continue;
+                    authored++;
+                    Assert.True(GateCatalogue.Shared.Find(key) != null, $"{level.File}: no gate action '{key}'");
+                }
+            }
+        }
+        Assert.True(authored >= 10, "the first levels teach with authored gate texts");
+    }
+
+    [Fact]
     public void Every_json_file_in_the_levels_folder_is_in_the_build_list()
     {
         var dir = LevelLibrary.FindLevelsDirectory();
@@ -67,7 +87,7 @@ public class LevelFileTests
         Assert.Equal(3, level.GateRows[1].Gates.Count);
         Assert.Equal(new GateData(null, null, true, false), level.GateRows[1].Gates[0]);
         Assert.Equal(new GateData("Trip", null, false, true), level.GateRows[1].Gates[1]);
-        Assert.Equal("Call your ex", level.GateRows[1].Gates[2].Action);
+        Assert.Equal("call-him-cutie", level.GateRows[1].Gates[2].Action);
         Assert.Equal(new HeartData(-2f, 10f, true, HeartData.DefaultFreq, HeartData.DefaultAmp, HeartData.DefaultRotSpeed), level.Hearts[0]);
         Assert.Equal(new HeartData(2f, 28f, false, 4f, 0.4f, 120f), level.Hearts[1]);
         Assert.Equal(new ThrowableData(0f, 30f, "Egg"), level.Throwables[0]);
