@@ -2,7 +2,7 @@ namespace ThirdWheel.Bench;
 
 /// <summary>
 /// Benchmarks runnable from the command line:
-/// <c>dotnet run -c Release --project bench/ThirdWheel.Bench -- core [frames]</c>.
+/// <c>dotnet run -c Release --project bench/ThirdWheel.Bench -- core|characters [frames]</c>.
 /// </summary>
 public static class Program
 {
@@ -14,8 +14,10 @@ public static class Program
         {
             case "core":
                 return CoreFrameBench.RunFromCommandLine(rest);
+            case "characters":
+                return CharacterFrameBench.RunFromCommandLine(rest);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: core.");
+                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: core, characters.");
                 return 2;
         }
     }

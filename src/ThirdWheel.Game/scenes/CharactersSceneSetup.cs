@@ -144,7 +144,7 @@ public static class CharactersSceneSetup
 
         var game = new GameObject(rt, "GameCam");
         game.Transform.SetParent(rigGo.Transform, false);
-        manager.gameCam = Virtual(game, 10, 60f);
+        manager.gameCam = Virtual(game, 10, 70f);
 
         var win = new GameObject(rt, "WinCam");
         win.Transform.SetParent(player.Transform, false);
