@@ -202,6 +202,26 @@ public sealed class AdsManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_callback_that_asks_for_the_next_video_keeps_that_request()
+    {
+        var (h, ads, layer) = Ready();
+        layer.Settings.AutoClose = false;
+        var results = new List<KVRewardedAdResult>();
+        void Again(KVRewardedAdResult r)
+        {
+            results.Add(r);
+            if (results.Count == 1) AdsManager.ShowRewarded(results.Add);
+        }
+        AdsManager.ShowRewarded(Again);
+        layer.TapSkip();
+        Assert.True(ads.IsRewardedPending);
+        h.Step();
+        layer.TapSkip();
+        Assert.Equal([KVRewardedAdResult.Skipped, KVRewardedAdResult.Skipped], results);
+        Assert.False(ads.IsRewardedPending);
+    }
+
+    [Fact]
     public void A_result_without_a_pending_request_still_restarts_the_spacing()
     {
         var (h, ads, layer) = Ready(frequency: 30f);

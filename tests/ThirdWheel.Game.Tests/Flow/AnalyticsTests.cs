@@ -149,6 +149,23 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_start_up_scene_without_a_splash_loads_the_stage_once_the_ads_are_ready()
+    {
+        var scenes = new List<SceneDefinition>(FlowTestKit.PlaylistScenes(2));
+        scenes[0] = new SceneDefinition("Bare entry", static rt =>
+        {
+            var go = new GameObject(rt, "Startup");
+            go.AddComponent<Analytics>();
+            go.AddComponent<AdsManager>();
+            new GameObject(rt, "LevelPlaylistManager").AddComponent<LevelPlaylistManager>();
+        });
+        var h = FlowTestKit.Harness(scenes, ads: FlowTestKit.QuickAds());
+        h.StartScene(0);
+        var frames = h.StepUntil(() => h.Runtime.ActiveSceneIndex == 2, 60, "the first level without a splash");
+        Assert.InRange(frames, 2, 10);
+    }
+
+    [Fact]
     public void A_second_reporter_destroys_itself()
     {
         var h = FlowTestKit.Harness();
