@@ -27,6 +27,7 @@ public static class GameBootstrap
         var prefs = new FilePrefs(Path.Combine(data, PrefsFileName), early.Add);
         // Bad level files stop the start here, with a message naming the file and the field.
         var levels = LevelLoader.LoadBuildList(Path.Combine(ContentPaths.Directory, "levels"));
+        GateCatalogue.LoadShared();
         var scenes = GameScenes.Create(levels);
         var runtime = new Runtime(scenes, prefs);
         AttachLogFile(runtime, Path.Combine(data, LogFileName));

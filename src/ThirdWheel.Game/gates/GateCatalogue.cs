@@ -37,16 +37,8 @@ public sealed class GateCatalogue
     /// <summary>Loads and validates the catalogue once for the whole run; throws <see cref="GateContentException"/> on broken content.</summary>
     public static GateCatalogue LoadShared(string? directory = null) => shared = Load(directory ?? DefaultDirectory());
 
-    /// <summary>content/gates next to the program or in a parent folder of it.</summary>
-    public static string DefaultDirectory()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "gates");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new GateContentException("content/gates: folder not found next to the game or above it.");
-    }
+    /// <summary>content/gates in the game's content folder.</summary>
+    public static string DefaultDirectory() => Path.Combine(ContentPaths.Directory, "gates");
 
     /// <summary>The ordinary or rewarded action with catalogue key <paramref name="key"/>, or null.</summary>
     public GateActionSO? Find(string key)

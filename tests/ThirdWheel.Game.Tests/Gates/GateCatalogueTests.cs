@@ -75,4 +75,32 @@ public class GateCatalogueTests
         first[1].actions.Clear();
         Assert.Single(cat.CreateBundles()[1].actions);
     }
+
+    [Fact]
+    public void The_game_refuses_to_start_on_a_broken_catalogue()
+    {
+        var good = ContentPaths.Directory;
+        var copy = Path.Combine(Path.GetTempPath(), "tw-gates-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyTree(good, copy);
+            var file = Path.Combine(copy, "gates", GateCatalogue.ActionsFile);
+            File.WriteAllText(file, File.ReadAllText(file).Replace("\"Disgust\"", "\"Disgusted\"", StringComparison.Ordinal));
+            var e = Assert.Throws<GateContentException>(() => GameBootstrap.Create(new GameOptions { DataDirectory = Path.Combine(copy, "data"), ContentDirectory = copy }));
+            Assert.Contains("gate-actions.json: entry #1 'shave-her-head': unknown gateActionType 'Disgusted'", e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            ContentPaths.Directory = good;
+            GateCatalogue.LoadShared();
+            try { Directory.Delete(copy, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        foreach (var d in Directory.GetDirectories(from)) CopyTree(d, Path.Combine(to, Path.GetFileName(d)));
+    }
 }
