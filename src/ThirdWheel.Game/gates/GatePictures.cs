@@ -52,14 +52,8 @@ public static class GatePictures
         var s = c.Width / 256f;
         var (top, bottom, outfit) = Palette(look);
         // Card: a vertical gradient in a rounded square.
-        for (var band = 0; band < 16; band++)
-        {
-            var t = band / 15f;
-            var col = Color.Lerp(top, bottom, t) * brighten;
-            col = col with { A = 1 };
-            c.RoundRect(6 * s, (6 + band * 15.25f) * s, 244 * s, 18 * s, band == 0 || band == 15 ? 30 * s : 1, col);
-        }
-        c.RoundRect(6 * s, 6 * s, 244 * s, 244 * s, 30 * s, C(255, 255, 255, 40));
+        c.RoundRectGradient(6 * s, 6 * s, 244 * s, 244 * s, 30 * s, (top * brighten) with { A = 1 }, (bottom * brighten) with { A = 1 });
+        c.RoundRect(14 * s, 12 * s, 228 * s, 60 * s, 26 * s, C(255, 255, 255, 45));
         Behind(c, look, s);
         // Shoulders and body in the outfit colour.
         c.Ellipse(128 * s, 250 * s, 84 * s, 62 * s, outfit);

@@ -46,6 +46,25 @@ internal sealed class PixelCanvas
             }
     }
 
+    /// <summary>A rounded rectangle filled with a vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    public void RoundRectGradient(float x, float y, float w, float h, float radius, Color top, Color bottom)
+    {
+        for (var py = Math.Max(0, (int)y - 1); py <= Math.Min(Height - 1, (int)(y + h) + 1); py++)
+        {
+            var t = Math.Clamp((py + 0.5f - y) / h, 0f, 1f);
+            var c = Color.Lerp(top, bottom, t);
+            var row = py;
+            Fill((px, qy) =>
+            {
+                var qx = MathF.Abs(px - (x + w / 2)) - (w / 2 - radius);
+                var qq = MathF.Abs(qy - (y + h / 2)) - (h / 2 - radius);
+                var ox = MathF.Max(qx, 0);
+                var oy = MathF.Max(qq, 0);
+                return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qq), 0) - radius;
+            }, c, (int)x - 2, row, (int)(x + w + 2), row);
+        }
+    }
+
     public void Ellipse(float cx, float cy, float rx, float ry, Color c) =>
         Fill((x, y) =>
         {
