@@ -45,6 +45,9 @@ public static class CommandLine
     private static readonly Option<bool> Debug = new("--debug") { Description = "Make the level scenes' debug canvas available (six quick taps open it)." };
 
     private static readonly Option<bool> ResetProgress = new("--reset-progress") { Description = "Clear the saved progress (levels, diamonds, unlocks; not the settings) before starting." };
+    private static readonly Option<AutoplayStrategy?> Autoplay = new("--autoplay") { Description = "Let the bot play: win, lose or random. Prints a JSON summary as the last line.", HelpName = "STRATEGY" };
+
+    private static readonly Option<int?> Stages = new("--stages") { Description = "With --autoplay: stop after N level endings.", HelpName = "N" };
 
     private static readonly Option<bool> Showcase = new("--showcase") { Description = "Show the renderer's showcase scene instead of the game." };
 
@@ -52,9 +55,10 @@ public static class CommandLine
     public static RootCommand Build(Func<HostOptions, int> run)
     {
         var root = new RootCommand("Third Wheel: steer her through the gates and break up the couple.");
-        Option[] all = [DataDir, RemoteConfig, Seed, FixedStep, Frames, Screenshot, Window, Scene, Headless, Ads, Debug, ResetProgress, Showcase];
+        Option[] all = [DataDir, RemoteConfig, Seed, FixedStep, Frames, Screenshot, Window, Scene, Headless, Ads, Debug, ResetProgress, Autoplay, Stages, Showcase];
         foreach (var o in all) root.Options.Add(o);
         Frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1."); });
+        Stages.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--stages must be at least 1."); });
         Window.Validators.Add(r => { if (!TryParseSize(r.GetValueOrDefault<string>() ?? "", out _, out _)) r.AddError("--window must be WxH, for example 540x960."); });
         Screenshot.Validators.Add(r =>
         {
@@ -87,6 +91,8 @@ public static class CommandLine
             Scene = r.GetValue(Scene),
             Headless = r.GetValue(Headless),
             Ads = r.GetValue(Ads),
+            Autoplay = r.GetValue(Autoplay),
+            Stages = r.GetValue(Stages),
             Showcase = r.GetValue(Showcase),
             Debug = r.GetValue(Debug),
             ResetProgress = r.GetValue(ResetProgress),

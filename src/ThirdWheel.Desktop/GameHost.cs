@@ -32,7 +32,10 @@ public static class GameHost
         {
             if (level != LogLevel.Info) Console.Error.WriteLine($"{level}: {message}");
         });
-        return options.Headless ? RunHeadless(runtime, options) : new GameWindow(options).Run(runtime);
+        if (options.Headless) return RunHeadless(runtime, options);
+        var bot = CreateBot(runtime, options);
+        var code = new GameWindow(options) { Bot = bot }.Run(runtime);
+        return code == 0 ? Report(bot) : code;
     }
 
     /// <summary>No window: fixed steps of 1/60 s as fast as they run, until the frame limit (or forever).</summary>
@@ -41,14 +44,32 @@ public static class GameHost
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         if (options.Screenshots.Count > 0) runtime.Log.Warning("Screenshots need a window; --headless takes none.");
+        var bot = CreateBot(runtime, options);
         var limit = options.Frames ?? int.MaxValue;
         for (var i = 0; i < limit; i++)
         {
-            runtime.Input.BeginFrame();
+            if (bot is null) runtime.Input.BeginFrame();
+            else bot.BeforeFrame();
             runtime.Step(1f / 60f);
+            if (bot is null) continue;
+            bot.AfterFrame();
+            if (bot.Finished) break;
         }
         runtime.Prefs.Flush();
-        return 0;
+        return Report(bot);
+    }
+
+    private static AutoplayBot? CreateBot(Runtime runtime, HostOptions options) =>
+        options.Autoplay is { } strategy ? new AutoplayBot(runtime, strategy, options.Stages ?? 0, options.Seed ?? 1) : null;
+
+    // The bot's summary is the last line of the output; a stuck run exits with 1.
+    private static int Report(AutoplayBot? bot)
+    {
+        if (bot is null) return 0;
+        Console.Error.Flush();
+        Console.Out.WriteLine(bot.Summary().ToJson());
+        Console.Out.Flush();
+        return bot.Stalled ? 1 : 0;
     }
 
     private static Runtime CreateShowcase(HostOptions options)

@@ -26,6 +26,9 @@ public sealed partial class GameWindow : IFrameHost
     private bool fullScreen;
     private AudioPlayer? audio;
 
+    /// <summary>The autoplay bot that writes the input instead of the mouse, or null.</summary>
+    public ThirdWheel.Game.AutoplayBot? Bot { get; init; }
+
     public GameWindow(HostOptions options) => this.options = options ?? throw new ArgumentNullException(nameof(options));
 
     /// <summary>Milliseconds from process start to the first presented frame, once it has been shown.</summary>
@@ -46,6 +49,7 @@ public sealed partial class GameWindow : IFrameHost
             while (!Raylib.WindowShouldClose() && !runtime.Screen.QuitRequested)
             {
                 Frame(runtime);
+                if (Bot is { Finished: true }) break;
                 if (options.Frames is { } n && frame >= n) break;
             }
             return 0;
@@ -79,11 +83,13 @@ public sealed partial class GameWindow : IFrameHost
         runtime.Host = this;
         frame++;
         ApplyScreen(runtime);
-        InputSource.Feed(runtime);
+        if (Bot is null) InputSource.Feed(runtime);
+        else Bot.BeforeFrame();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
         var dt = options.FixedStep || frame == 1 ? 1f / 60f : Raylib.GetFrameTime();
         runtime.Step(dt);
+        Bot?.AfterFrame();
         // The audio device opens after the first frame is on screen, so start-up stays quick.
         if (frame == 1 && options.Audio) audio = new AudioPlayer(runtime.Log);
         audio?.Update(runtime);

@@ -43,6 +43,12 @@ public sealed record HostOptions
     /// <summary>Clear the saved progress before starting.</summary>
     public bool ResetProgress { get; init; }
 
+    /// <summary>The bot's strategy when it plays instead of the pointer; null for a person.</summary>
+    public ThirdWheel.Game.AutoplayStrategy? Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: level endings after which the run stops; null plays on.</summary>
+    public int? Stages { get; init; }
+
     /// <summary>Runs the showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
 }
