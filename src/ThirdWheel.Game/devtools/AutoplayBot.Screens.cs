@@ -7,6 +7,9 @@ namespace ThirdWheel.Game;
 // fail panel, the pause menu and the ad overlays. Buttons are found by their object names.
 public sealed partial class AutoplayBot
 {
+    /// <summary>Frames the bot waits for a wanted reward button before it takes the other one.</summary>
+    public const int ChoicePatienceFrames = 360;
+
     private readonly HashSet<Button> tappedThisScene = [];
     private GameStarter? starter;
     private bool shopPlanned;
@@ -15,6 +18,8 @@ public sealed partial class AutoplayBot
     private int? multiplierChoice;
     private int? offerChoice;
     private int? skipChoice;
+    private int choiceWait;
+    private readonly HashSet<string> reportedCovered = [];
     private KVAdOverlayKind lastOverlay;
     private RewardedActionSO? claimedOffer;
     private bool claimedOfferWasEarned;
@@ -22,6 +27,7 @@ public sealed partial class AutoplayBot
     private void OnSceneLoaded()
     {
         tappedThisScene.Clear();
+        choiceWait = 0;
         starter = null;
         gates.Clear();
         hearts.Clear();
@@ -99,8 +105,10 @@ public sealed partial class AutoplayBot
         if (claimMultiplier != null || noThanks != null)
         {
             multiplierChoice ??= Strategy switch { AutoplayStrategy.Win => 0, AutoplayStrategy.Lose => 1, _ => Chance(0.5) ? 0 : 1 };
-            // The "No, thanks" button comes a moment later; a player who wants it waits for it.
+            // The "No, thanks" button comes a moment later; a player who wants it waits for it,
+            // and takes the other button when the one wanted does not come.
             var pick = multiplierChoice == 0 ? claimMultiplier : noThanks;
+            if (pick is null && GiveUpWaiting(multiplierChoice == 0 ? "ClaimMultiplier" : "NoThanks")) multiplierChoice = 1 - multiplierChoice;
             if (pick != null && tappedThisScene.Add(pick)) Tap(pick);
             return true;
         }
@@ -110,6 +118,7 @@ public sealed partial class AutoplayBot
         {
             offerChoice ??= Strategy switch { AutoplayStrategy.Win => 0, AutoplayStrategy.Lose => 1, _ => Chance(0.5) ? 0 : 1 };
             var pick = offerChoice == 0 ? claimOffer : loseIt;
+            if (pick is null && GiveUpWaiting(offerChoice == 0 ? "ClaimOffer" : "LoseIt")) offerChoice = 1 - offerChoice;
             if (pick != null && tappedThisScene.Add(pick))
             {
                 if (pick == claimOffer && LevelEndCanvasController.instance?.CurrentOffer is { } offer)
@@ -122,6 +131,17 @@ public sealed partial class AutoplayBot
             return true;
         }
         return false;
+    }
+
+    // Counts the frames spent waiting for a wanted button; after a few seconds the bot stops waiting
+    // and says once which button never became tappable (hidden, faded or covered at its centre).
+    private bool GiveUpWaiting(string wanted)
+    {
+        if (++choiceWait < ChoicePatienceFrames) return false;
+        choiceWait = 0;
+        if (reportedCovered.Add(wanted))
+            runtime.Log.Info($"Autoplay: the button {wanted} could not be tapped for {ChoicePatienceFrames / 60} s (hidden, faded or covered at its centre); took the other choice.");
+        return true;
     }
 
     private void BrowseShop(IReadOnlyList<Button> buttons, Button close)

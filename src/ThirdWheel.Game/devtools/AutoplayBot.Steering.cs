@@ -75,10 +75,10 @@ public sealed partial class AutoplayBot
             var d = Vector3.Dot(g.Transform.Position - here, forward);
             if (d > 0.3f && d < GateLookahead && d < nearest) nearest = d;
         }
+        float? desired = null;
         if (nearest < float.MaxValue)
         {
             var want = Strategy == AutoplayStrategy.Win ? GateController.Influence.Bad : GateController.Influence.Good;
-            GateController? best = null;
             var bestScore = float.MaxValue;
             for (var i = 0; i < gates.Count; i++)
             {
@@ -88,15 +88,15 @@ public sealed partial class AutoplayBot
                 if (MathF.Abs(d - nearest) > 1.5f) continue;
                 var side = Vector3.Dot(g.Transform.Position - centre, right);
                 var score = MathF.Abs(side - pf.xOffset) + (g.influence == want ? 0f : 100f);
-                if (score < bestScore) { bestScore = score; best = g; }
+                if (score < bestScore) { bestScore = score; desired = Clamp(side); }
             }
-            if (best != null) return Clamp(Vector3.Dot(best.Transform.Position - centre, right));
         }
 
-        // Between rows: the nearest heart or item the strategy wants.
-        var pickNearest = float.MaxValue;
-        float? pickSide = null;
+        // On the way: a wanted heart or item that comes before the gate is worth the detour;
+        // an unwanted one in the way is stepped around.
         var hurt = Strategy == AutoplayStrategy.Win;
+        var pickNearest = nearest < float.MaxValue ? nearest - 2f : PickupLookahead;
+        float? pickSide = null;
         for (var i = 0; i < hearts.Count; i++)
         {
             var heart = hearts[i];
@@ -106,12 +106,39 @@ public sealed partial class AutoplayBot
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (!Usable(item) || item.Picked) continue;
-            var bad = CollectableLooks.Influence(item.type) == ThrowingObjectController.Type.Bad;
-            if (bad != hurt) continue;
+            if (!Usable(item) || item.Picked || IsBad(item) != hurt) continue;
             Consider(item.Transform.Position, here, forward, centre, right, ref pickNearest, ref pickSide);
         }
-        return pickSide;
+        if (pickSide != null) desired = pickSide;
+        if (desired is not { } aim) return null;
+        for (var i = 0; i < hearts.Count; i++)
+        {
+            var heart = hearts[i];
+            if (Usable(heart) && !heart.Picked && heart.isGood == hurt) aim = Dodge(aim, heart.Transform.Position, here, forward, centre, right);
+        }
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (Usable(item) && !item.Picked && IsBad(item) != hurt) aim = Dodge(aim, item.Transform.Position, here, forward, centre, right);
+        }
+        return aim;
+    }
+
+    private static bool IsBad(CollectableController item) => CollectableLooks.Influence(item.type) == ThrowingObjectController.Type.Bad;
+
+    /// <summary>How close (side units) an unwanted pick-up may come before the bot steps around it.</summary>
+    public const float DodgeWidth = 1.4f;
+
+    // Moves the aim off an unwanted pick-up that is just ahead, to the side the aim already leans to.
+    private static float Dodge(float aim, Vector3 pos, Vector3 here, Vector3 forward, Vector3 centre, Vector3 right)
+    {
+        var d = Vector3.Dot(pos - here, forward);
+        if (d <= -0.5f || d > 7f) return aim;
+        var side = Vector3.Dot(pos - centre, right);
+        if (MathF.Abs(aim - side) >= DodgeWidth) return aim;
+        var away = aim >= side ? side + DodgeWidth : side - DodgeWidth;
+        if (MathF.Abs(away) > PlayerPathFollower.MaxOffset - 0.2f) away = aim >= side ? side - DodgeWidth : side + DodgeWidth;
+        return Clamp(away);
     }
 
     private static void Consider(Vector3 pos, Vector3 here, Vector3 forward, Vector3 centre, Vector3 right, ref float nearest, ref float? side)

@@ -101,7 +101,7 @@ public sealed partial class AutoplayBot
         {
             Stalled = true;
             Finished = true;
-            runtime.Log.Error($"Autoplay stuck: no level ended for {StallSeconds:0} s (scene {runtime.ActiveSceneIndex}, {Stages} stages so far).");
+            runtime.Log.Error($"Autoplay stuck: no level ended for {StallSeconds:0} s (scene {runtime.ActiveSceneIndex}, {Stages} stages so far; {Describe()}).");
         }
     }
 
@@ -124,6 +124,15 @@ public sealed partial class AutoplayBot
         };
     }
 
+    /// <summary>What the bot sees now: the overlay, whether a level is played, the buttons it could tap.</summary>
+    public string Describe()
+    {
+        var names = new List<string>();
+        foreach (var b in targets.Collect()) names.Add(b.Name);
+        var gm = GameManager.instance;
+        return $"overlay {KVAdvertisementManager.Instance.Overlay}, level active {gm.IsAlive() && gm!.isLevelActive}, start area {(StartPoint() is null ? "hidden" : "shown")}, buttons [{string.Join(", ", names)}]";
+    }
+
     private void OnSuccess() => Ended(true);
 
     private void OnFailed() => Ended(false);
@@ -133,6 +142,16 @@ public sealed partial class AutoplayBot
         if (won) Wins++; else Fails++;
         loadsAtLastEnding = runtime.SceneLoadCount;
         lastEndingTime = runtime.Clock.Time;
+        var level = CoupleController.instance?.RelationshipLevel ?? -1f;
+        int good = 0, bad = 0, rows = 0;
+        foreach (var g in gates)
+        {
+            if (!g.IsAlive()) continue;
+            rows++;
+            if (!g.AlreadyTriggered) continue;
+            if (g.influence == GateController.Influence.Good) good++; else bad++;
+        }
+        runtime.Log.Info($"Autoplay: stage {Stages} {(won ? "won" : "failed")} in scene {runtime.ActiveSceneIndex} at relationship {level:0} (gates passed: {bad} bad, {good} good of {rows}).");
         StageEnded?.Invoke(won);
     }
 
@@ -157,8 +176,11 @@ public sealed partial class AutoplayBot
             return;
         }
         var gm = GameManager.instance;
-        if (gm.IsAlive() && gm!.isLevelActive && steering)
+        if (gm.IsAlive() && gm!.isLevelActive)
         {
+            // Playing: the finger is on the screen (again, after an overlay made it let go).
+            if (!steering && cooldown > 0) { cooldown--; return; }
+            steering = true;
             Steer();
             return;
         }
