@@ -2,7 +2,7 @@ namespace ThirdWheel.Bench;
 
 /// <summary>
 /// Benchmarks runnable from the command line:
-/// <c>dotnet run -c Release --project bench/ThirdWheel.Bench -- core|characters [frames]</c>.
+/// <c>dotnet run -c Release --project bench/ThirdWheel.Bench -- core|characters|gates [frames|colliders]</c>.
 /// </summary>
 public static class Program
 {
@@ -16,8 +16,10 @@ public static class Program
                 return CoreFrameBench.RunFromCommandLine(rest);
             case "characters":
                 return CharacterFrameBench.RunFromCommandLine(rest);
+            case "gates":
+                return GatesFrameBench.RunFromCommandLine(rest);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: core, characters.");
+                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: core, characters, gates.");
                 return 2;
         }
     }
