@@ -154,11 +154,14 @@ public static class CharactersSceneSetup
         winLook.Transform.LocalPosition = new Vector3(0.45f, 1.0f, 0f);
         manager.winCam = Virtual(win, 0, 50f, lookAt: winLook.Transform);
 
+        // Over her shoulder at the kissing couple she has turned to face.
         var fail = new GameObject(rt, "FailCam");
-        fail.Transform.SetParent(rigGo.Transform, false);
-        fail.Transform.LocalPosition = new Vector3(0f, -0.5f, 1.1f);
-        fail.Transform.LocalRotation = Quat.Euler(6f, 0f, 0f);
-        manager.failCam = Virtual(fail, 0, 55f);
+        fail.Transform.SetParent(player.Transform, false);
+        fail.Transform.LocalPosition = new Vector3(1.4f, 2.3f, -3.4f);
+        var failLook = new GameObject(rt, "FailLookAt");
+        failLook.Transform.SetParent(player.Transform, false);
+        failLook.Transform.LocalPosition = new Vector3(-0.2f, 1.0f, 3.5f);
+        manager.failCam = Virtual(fail, 0, 55f, lookAt: failLook.Transform);
     }
 
     private static VirtualCamera Virtual(GameObject go, int priority, float fov, Transform? lookAt = null)
