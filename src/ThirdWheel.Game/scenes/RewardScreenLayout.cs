@@ -94,7 +94,7 @@ internal static class RewardScreenLayout
     {
         var multi = Fill(root, "Multiplier");
         screen.multiplierCanvasGroup = multi.AddComponent<CanvasGroup>();
-        const float barY = -430f;
+        const float barY = -400f;
         var half = TrackWidth / 2f;
         Picture(multi, "BarFrame", new Vector2(0f, barY), new Vector2(TrackWidth + 44f, 132f), Sprites.ButtonPill, new Color(0.2f, 0.07f, 0.3f, 0.9f));
         // The zones as fractions of the track: 2x on the outer tenths, 3x on the next fifteen hundredths, 5x in the middle half.
@@ -123,14 +123,14 @@ internal static class RewardScreenLayout
         arrow.Transform.LocalScale = new Vector3(1f, -1f, 1f);
         screen.arrow = arrow.rectTransform;
 
-        var (claim, _) = Button(multi, "ClaimMultiplier", new Vector2(0f, -640f), new Vector2(660f, 210f), Green, null, 0f);
+        var (claim, _) = Button(multi, "ClaimMultiplier", new Vector2(0f, -595f), new Vector2(660f, 200f), Green, null, 0f);
         Picture(claim.GameObject, "Video", new Vector2(-230f, 0f), new Vector2(96f, 96f), Sprites.Video, Color.White);
         screen.claimMultiplierText = Label(claim.GameObject, "Factor", "Claim X5", new Vector2(50f, 34f), new Vector2(420f, 96f), 78f, Color.White);
         screen.claimTotalCoinText = Label(claim.GameObject, "Total", "+ 0", new Vector2(20f, -50f), new Vector2(260f, 76f), 58f, Gold);
         Picture(claim.GameObject, "Diamond", new Vector2(185f, -50f), new Vector2(66f, 66f), Sprites.Diamond, Color.White).raycastTarget = false;
         screen.claimMultiplierButton = claim;
 
-        var (noThanks, label2) = Button(multi, "NoThanks", new Vector2(0f, -750f), new Vector2(440f, 100f), new Color(1f, 1f, 1f, 0.01f), "No, thanks", 52f);
+        var (noThanks, label2) = Button(multi, "NoThanks", new Vector2(0f, -752f), new Vector2(440f, 90f), new Color(1f, 1f, 1f, 0.01f), "No, thanks", 52f);
         label2!.color = new Color(1f, 1f, 1f, 0.8f);
         noThanks.transition = false;
         screen.noThanksButton = noThanks;

@@ -116,8 +116,17 @@ internal static class ShopLayout
         }
         if (panels > 1)
         {
+            var dots = page.AddComponent<PagerDots>();
+            dots.pager = pager;
+            dots.onColor = Purple;
+            dots.offColor = Purple with { A = 0.3f };
+            dots.dots = new Image[panels];
             for (var p = 0; p < panels; p++)
-                Picture(page, "Dot" + p, new Vector2((p - (panels - 1) / 2f) * 44f, -586f), new Vector2(22f, 22f), Sprites.SoftCircle, Purple).raycastTarget = false;
+            {
+                var dot = Picture(page, "Dot" + p, new Vector2((p - (panels - 1) / 2f) * 48f, -586f), new Vector2(26f, 26f), Sprites.SoftCircle, Purple);
+                dot.raycastTarget = false;
+                dots.dots[p] = dot;
+            }
         }
     }
 

@@ -145,8 +145,12 @@ public class EconomySceneTests : EconomyTestBase
 
         var pager = s.Shop.tabs[0].tab.GetComponentInChildren<SwipePanelController>()!;
         Assert.Equal(2, pager.panels.Length);
+        var dots = s.Shop.tabs[0].tab.GetComponent<PagerDots>()!;
+        Assert.Equal(dots.onColor, dots.dots[0].color);
         s.Drag(pager, -0.45f);
         Assert.Equal(1, pager.panelIndex);
+        Assert.Equal(dots.onColor, dots.dots[1].color);
+        Assert.Equal(dots.offColor, dots.dots[0].color);
         s.Drag(pager, 0.2f);
         Assert.Equal(1, pager.panelIndex);
         s.Drag(pager, 0.45f);
