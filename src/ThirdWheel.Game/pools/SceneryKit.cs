@@ -13,6 +13,7 @@ public static class SceneryKit
     private static readonly Mesh Cone = MeshShapes.Cylinder("kit.cone", 0.5f, 0f, 1f, 7);
     private static readonly Mesh Roof = MeshShapes.Cylinder("kit.roof", 0.5f, 0f, 1f, 4);
     private static readonly Mesh Ball = MeshShapes.Sphere("kit.ball", 0.5f, 7, 5);
+    private static readonly Mesh Bead = MeshShapes.Sphere("kit.bead", 0.5f, 5, 3);
     private static readonly Color White = Color.FromHex("#FFFFFF");
     private static readonly Color Glass = Color.FromHex("#BFE3FF");
     private static readonly Color Door = Color.FromHex("#9C6B4E");
@@ -79,7 +80,7 @@ public static class SceneryKit
             var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
             Part(b, Box, new Vector3(0.7f, 0.16f, 2.2f), top + dir * 0.9f - Vector3.UnitY * 0.3f, p, leaf, yaw, 0f);
         }
-        Part(b, Ball, new Vector3(0.5f), top, p, t.Trunk);
+        Part(b, Bead, new Vector3(0.5f), top, p, t.Trunk);
     }
 
     private static void Bush(MeshBuilder b, Matrix4x4 p, SceneryTheme t, int v)
@@ -96,7 +97,7 @@ public static class SceneryKit
         {
             var z = -0.55f + i * 0.37f;
             var x = (i % 2 == 0 ? -0.2f : 0.2f);
-            Part(b, Ball, new Vector3(0.32f), new Vector3(x, 0.4f, z), p, Pick(t.Blossoms, v + i));
+            Part(b, Bead, new Vector3(0.32f), new Vector3(x, 0.4f, z), p, Pick(t.Blossoms, v + i));
         }
     }
 

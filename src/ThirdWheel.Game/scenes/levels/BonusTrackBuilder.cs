@@ -19,7 +19,7 @@ public static class BonusTrackBuilder
     ];
 
     private static readonly Mesh Flat = MeshShapes.Box("track.flat", 1f, 1f, 1f);
-    private static readonly Mesh Post = MeshShapes.Cylinder("track.post", 0.5f, 0.5f, 1f, 8);
+    private static readonly Mesh Post = MeshShapes.Cylinder("track.post", 0.5f, 0.5f, 1f, 6);
     private static readonly Mesh Bloom = MeshShapes.Sphere("track.bloom", 0.5f, 7, 5);
 
     /// <summary>Trigger volumes span the road: 12 wide, 4 high, 0.5 deep.</summary>
