@@ -55,20 +55,24 @@ public static class CollectableLooks
                     b.AddMesh(Mesh.Cube, At(new Vector3(0.12f, 0.03f, 0.03f), new Vector3(0, 0.1f, -0.27f)), C(250, 240, 240));
                     break;
                 case CollectableController.Type.Flowers:
-                    for (var i = 0; i < 3; i++)
+                    // A bouquet: five blooms on green stems in a pink paper cone.
+                    for (var i = 0; i < 5; i++)
                     {
-                        var x = (i - 1) * 0.12f;
-                        b.AddMesh(Mesh.Cylinder, At(new Vector3(0.03f, 0.2f, 0.03f), new Vector3(0, 0, (i - 1) * 12f), new Vector3(x * 0.6f, 0.2f, 0)), C(60, 160, 60));
-                        var head = new Vector3(x, 0.45f + (i == 1 ? 0.06f : 0), 0);
-                        var petal = i == 0 ? C(255, 80, 150) : i == 1 ? C(255, 220, 60) : C(180, 100, 255);
+                        var a = (i - 2) * 0.32f;
+                        var head = new Vector3(MathF.Sin(a) * 0.2f, 0.5f + MathF.Cos(a) * 0.08f, (i % 2) * 0.05f);
+                        b.AddMesh(Mesh.Cylinder, At(new Vector3(0.035f, 0.2f, 0.035f), new Vector3(0, 0, -a * Mathf.Rad2Deg), new Vector3(head.X * 0.5f, 0.3f, 0)), C(60, 160, 60));
+                        var petal = i switch { 0 => C(255, 80, 150), 1 => C(255, 220, 60), 2 => C(240, 40, 90), 3 => C(180, 100, 255), _ => C(255, 140, 60) };
                         for (var k = 0; k < 5; k++)
                         {
-                            var a = k * MathF.Tau / 5;
-                            b.AddMesh(Mesh.SphereLow, At(new Vector3(0.09f, 0.09f, 0.04f), head + new Vector3(MathF.Cos(a) * 0.06f, MathF.Sin(a) * 0.06f, 0)), petal);
+                            var pa = k * MathF.Tau / 5;
+                            b.AddMesh(Mesh.SphereLow, At(new Vector3(0.12f, 0.12f, 0.06f), head + new Vector3(MathF.Cos(pa) * 0.075f, MathF.Sin(pa) * 0.075f, 0)), petal);
                         }
-                        b.AddMesh(Mesh.SphereLow, At(new Vector3(0.06f, 0.06f, 0.05f), head + new Vector3(0, 0, -0.01f)), C(255, 240, 180));
+                        b.AddMesh(Mesh.SphereLow, At(new Vector3(0.08f, 0.08f, 0.07f), head + new Vector3(0, 0, -0.02f)), C(255, 240, 170));
                     }
-                    b.AddMesh(Mesh.Cone, At(new Vector3(0.3f, 0.3f, 0.3f), new Vector3(0, 0, 180), new Vector3(0, 0.3f, 0)), C(255, 190, 220));
+                    b.AddMesh(Mesh.SphereLow, At(new Vector3(0.1f, 0.05f, 0.1f), new Vector3(-0.14f, 0.36f, -0.05f), new Vector3(-0.12f, 0.4f, 0.04f)), C(70, 180, 70));
+                    b.AddMesh(Mesh.SphereLow, At(new Vector3(0.1f, 0.05f, 0.1f), new Vector3(0.14f, 0.36f, 0.05f), new Vector3(0.13f, 0.42f, 0.04f)), C(70, 180, 70));
+                    b.AddMesh(Mesh.Cone, At(new Vector3(0.36f, 0.42f, 0.36f), new Vector3(0, 0, 180), new Vector3(0, 0.42f, 0)), C(255, 170, 210));
+                    b.AddMesh(Mesh.Torus, At(new Vector3(0.2f, 0.3f, 0.2f), new Vector3(0, 0.22f, 0)), C(230, 40, 110));
                     break;
                 case CollectableController.Type.Ring:
                     b.AddMesh(Mesh.Torus, At(new Vector3(0.5f, 0.5f, 0.5f), new Vector3(90, 0, 0), new Vector3(0, 0.26f, 0)), C(255, 205, 60));
