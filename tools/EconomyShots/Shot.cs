@@ -64,8 +64,9 @@ internal sealed class Shot
                 if (frame == 40) TapItem(shop, "whiplash");
                 if (frame == 110) shop.tabs[1].button.onClick.Invoke();
                 if (frame == 115) TapItem(shop, "nurse");
+                if (frame == 180) TapItem(shop, "maid");
             },
-            Frames = [100, 170],
+            Frames = [100, 170, 200],
         },
         _ => null,
     };
