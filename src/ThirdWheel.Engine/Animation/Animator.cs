@@ -15,6 +15,8 @@ public sealed class Animator : Component
     private readonly List<Component> eventReceivers = [];
     private AnimatorController? controller;
     private float[] values = [];
+    private long[] setOrder = [];
+    private long triggerCount;
     private AnimatorLayerState[] layers = [];
 
     /// <summary>The controller played; setting it restarts every layer in its default state.</summary>
@@ -65,6 +67,7 @@ public sealed class Animator : Component
         var i = Find(StringToHash(name), name);
         if (i < 0) return;
         values[i] = 1f;
+        setOrder[i] = ++triggerCount;
         if (triggerHistory.Count >= HistoryLimit) triggerHistory.RemoveAt(0);
         triggerHistory.Add(name);
     }
@@ -75,6 +78,7 @@ public sealed class Animator : Component
         var i = Find(hash, null);
         if (i < 0) return;
         values[i] = 1f;
+        setOrder[i] = ++triggerCount;
         if (triggerHistory.Count >= HistoryLimit) triggerHistory.RemoveAt(0);
         triggerHistory.Add(controller!.NameOf(i));
     }
@@ -251,16 +255,27 @@ public sealed class Animator : Component
         if (fire is null)
         {
             var own = l.Current.Transitions;
-            for (var k = 0; k < own.Count; k++)
-                if (Holds(own[k], l)) { fire = own[k]; break; }
+            if (l.Current.PreferLatestTrigger)
+            {
+                long newest = -1;
+                for (var k = 0; k < own.Count; k++)
+                {
+                    if (!Holds(own[k], l)) continue;
+                    var stamp = NewestTrigger(own[k]);
+                    if (stamp > newest) { newest = stamp; fire = own[k]; }
+                }
+                // The superseded requests are dropped with the chosen one.
+                for (var k = 0; fire != null && k < own.Count; k++)
+                    if (own[k] != fire && Holds(own[k], l)) ConsumeTriggers(own[k]);
+            }
+            else
+            {
+                for (var k = 0; k < own.Count; k++)
+                    if (Holds(own[k], l)) { fire = own[k]; break; }
+            }
         }
         if (fire is null) return;
-        var conds = fire.Conditions;
-        for (var c = 0; c < conds.Count; c++)
-        {
-            var p = controller!.IndexOfParameter(conds[c].ParameterHash);
-            if (controller.TypeOf(p) == AnimatorParameterType.Trigger) values[p] = 0f;
-        }
+        ConsumeTriggers(fire);
         if (fire.To == l.Current && fire.ConsumeOnlyOnSelf) return;
         if (fire.Duration > 0f)
         {
@@ -275,6 +290,29 @@ public sealed class Animator : Component
         }
         l.Current = fire.To;
         l.Time = 0f;
+    }
+
+    private void ConsumeTriggers(AnimatorTransition t)
+    {
+        var conds = t.Conditions;
+        for (var c = 0; c < conds.Count; c++)
+        {
+            var p = controller!.IndexOfParameter(conds[c].ParameterHash);
+            if (controller.TypeOf(p) == AnimatorParameterType.Trigger) values[p] = 0f;
+        }
+    }
+
+    // The set-order stamp of the newest trigger among the transition's conditions (-1 for none).
+    private long NewestTrigger(AnimatorTransition t)
+    {
+        long newest = -1;
+        var conds = t.Conditions;
+        for (var c = 0; c < conds.Count; c++)
+        {
+            var p = controller!.IndexOfParameter(conds[c].ParameterHash);
+            if (controller.TypeOf(p) == AnimatorParameterType.Trigger && setOrder[p] > newest) newest = setOrder[p];
+        }
+        return newest;
     }
 
     private bool Holds(AnimatorTransition t, AnimatorLayerState l)
@@ -351,10 +389,12 @@ public sealed class Animator : Component
         if (controller is null)
         {
             values = [];
+            setOrder = [];
             layers = [];
             return;
         }
         values = new float[controller.ParameterCount];
+        setOrder = new long[controller.ParameterCount];
         for (var i = 0; i < values.Length; i++)
             values[i] = controller.TypeOf(i) == AnimatorParameterType.Trigger ? 0f : controller.DefaultOf(i);
         layers = new AnimatorLayerState[controller.Layers.Count];

@@ -17,6 +17,12 @@ public sealed class AnimatorState
 
     public AnimationClip Clip { get; }
 
+    /// <summary>
+    /// When several of this state's own transitions could fire, take the one whose trigger was set
+    /// last and drop the triggers of the others (a choice among requests where the newest wins).
+    /// </summary>
+    public bool PreferLatestTrigger { get; set; }
+
     /// <summary>Playback speed factor.</summary>
     public float Speed { get; set; } = 1f;
 

@@ -186,4 +186,53 @@ public class AnimatorTests
         Assert.False(anim.IsInTransition(0));
         Assert.Equal(60f, Quat.Angle(Quaternion.Identity, head.Transform.LocalRotation), 1);
     }
+
+    [Fact]
+    public void A_consume_only_self_transition_takes_the_trigger_and_keeps_the_state_playing()
+    {
+        var c = new AnimatorController("self");
+        c.AddTriggers("Go", "Again");
+        var b = c.AddLayer("Base");
+        b.AddState("A", Bend("a", HumanBone.Head, 0));
+        var z = b.AddState("B", Bend("b", HumanBone.Head, 60));
+        b.AddAnyStateTransition(z).When("Go").Over(0).AllowSelf(restart: false);
+        b.AddTransition(z, z).When("Again").AllowSelf(restart: false);
+        var rt = new Runtime();
+        var anim = new GameObject(rt, "x").AddComponent<Animator>();
+        anim.Controller = c;
+        anim.SetTrigger("Go");
+        for (var i = 0; i < 30; i++) rt.Step(Dt);
+        var t = anim.GetCurrentStateTime(0);
+        anim.SetTrigger("Go");
+        anim.SetTrigger("Again");
+        rt.Step(Dt);
+        rt.Step(Dt);
+        Assert.Equal("B", anim.GetCurrentStateName(0));
+        Assert.False(anim.IsTriggerSet("Go"));
+        Assert.False(anim.IsTriggerSet("Again"));
+        Assert.Equal(t + 2 * Dt, anim.GetCurrentStateTime(0), 4);
+    }
+
+    [Theory]
+    [InlineData(false, "ToA")]
+    [InlineData(true, "ToB")]
+    public void A_choice_state_can_take_the_newest_request_and_drop_the_rest(bool preferLatest, string expected)
+    {
+        var c = new AnimatorController("choice");
+        c.AddTriggers("A", "B");
+        var b = c.AddLayer("Base");
+        var hub = b.AddState("Hub", Bend("hub", HumanBone.Head, 0));
+        hub.PreferLatestTrigger = preferLatest;
+        b.AddTransition(hub, b.AddState("ToA", Bend("a", HumanBone.Head, 10))).When("A").Over(0);
+        b.AddTransition(hub, b.AddState("ToB", Bend("b", HumanBone.Head, 20))).When("B").Over(0);
+        var rt = new Runtime();
+        var anim = new GameObject(rt, "x").AddComponent<Animator>();
+        anim.Controller = c;
+        anim.SetTrigger("A");
+        anim.SetTrigger("B");
+        rt.Step(Dt);
+        Assert.Equal(expected, anim.GetCurrentStateName(0));
+        Assert.Equal(!preferLatest, anim.IsTriggerSet("B"));
+        Assert.False(anim.IsTriggerSet("A"));
+    }
 }

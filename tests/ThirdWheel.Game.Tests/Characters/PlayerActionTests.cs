@@ -79,6 +79,21 @@ public sealed class PlayerActionTests
         Assert.Null(f.Player.actionRoutine);
     }
 
+    [Fact]
+    public void Two_spins_in_quick_succession_leave_no_spin_end_waiting_for_the_next_action()
+    {
+        var f = new Fixture();
+        f.Player.SetAction(ActionType.Twerk);
+        f.H.Step(6);
+        f.Player.SetAction(ActionType.Maid);
+        f.H.StepSeconds(0.6f);
+        Assert.Equal("Maid", f.Animator.GetCurrentStateName(0));
+        Assert.False(f.Animator.IsTriggerSet("ExitSpin"));
+        f.Player.SetAction(ActionType.Bunny);
+        f.H.Step(3);
+        Assert.Equal("SpinIn", f.Animator.GetCurrentStateName(0));
+    }
+
     [Theory]
     [InlineData(ActionType.None)]
     [InlineData((ActionType)16)]

@@ -37,7 +37,9 @@ public static class PlayerAnimation
         var idle = b.AddState("Idle", new AnimationClip("Idle", 4f, true, IdleClip));
         var loco = b.AddState("Locomotion", new AnimationClip("Locomotion", WalkPeriod, true, LocomotionClip));
         var spinIn = b.AddState("SpinIn", new AnimationClip("SpinIn", 0.3f, false, SpinClip));
+        // The newest action request wins: an action that replaced another during its opening spin.
         var hub = b.AddState("ActionHub", new AnimationClip("ActionHub", 0.1f, false, SpinClip));
+        hub.PreferLatestTrigger = true;
         var spinOut = b.AddState("SpinOut", new AnimationClip("SpinOut", 0.3f, false, SpinClip));
 
         b.AddTransition(idle, loco).When("Walk").Over(0.25f);
@@ -53,6 +55,9 @@ public static class PlayerAnimation
         {
             var s = b.AddState(trigger, clip);
             b.AddTransition(hub, s).When(trigger).Over(0.12f);
+            // A second spin's end arriving after an action replaced the first one must not linger
+            // and cut the next spin short.
+            b.AddTransition(s, s).When("ExitSpin").AllowSelf(restart: false);
         }
 
         Action("Lingerie", new AnimationClip("Lingerie", 3.2f, false, LingerieClip).AddEvent(0.6f, "OnTelephoneFlash").AddEvent(1.5f, "OnTelephoneFlash").AddEvent(2.4f, "OnTelephoneFlash"));
@@ -72,6 +77,7 @@ public static class PlayerAnimation
         {
             var s = b.AddState("Dance" + i, new AnimationClip("Dance" + i, 2f, true, dances[i]));
             b.AddTransition(hub, s).When("Dance").When("DanceIndex", AnimatorConditionMode.Equals, i).Over(0.12f);
+            b.AddTransition(s, s).When("ExitSpin").AllowSelf(restart: false);
         }
         b.AddTransition(hub, loco).AfterExitTime(1f).Over(0.2f);
 
