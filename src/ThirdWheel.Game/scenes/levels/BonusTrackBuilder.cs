@@ -157,7 +157,8 @@ public static class BonusTrackBuilder
         }
 
         // The wedding arch over the road at the wedding point.
-        var wz = level.BonusTrack.WeddingZ + 1.5f;
+        // Behind the groom, who stands 4.5 ahead of the bride, so the camera sees them under it.
+        var wz = level.BonusTrack.WeddingZ + 7f;
         for (var side = -1; side <= 1; side += 2)
         {
             b.AddMesh(Post, Matrix4x4.CreateScale(0.5f, 4.2f, 0.5f) * Matrix4x4.CreateTranslation(side * 3.2f, 2.1f, wz), Color.White);
