@@ -43,8 +43,9 @@ public static class GateBuilder
         gate.normalGateRenderer = MeshRenderer.Add(normal, GateLooks.Arch(width), GateLooks.GirlGate);
         if (rewarded)
         {
-            var trim = Child(runtime, normal.Transform, "RewardTrim", new Vector3(0, GateLooks.Height + 0.34f, 0));
-            trim.Transform.LocalScale = new Vector3(0.42f);
+            // A big gold heart on the beam marks a gate that can carry an unlocked action.
+            var trim = Child(runtime, normal.Transform, "RewardTrim", new Vector3(0, GateLooks.Height + 0.62f, 0));
+            trim.Transform.LocalScale = new Vector3(0.85f);
             MeshRenderer.Add(trim, Mesh.Heart, GateLooks.RewardTrim);
         }
 

@@ -63,6 +63,6 @@ public static class GateLooks
     public static readonly Material GirlFade = Material.Translucent("gate girl fade", GirlColor);
 
     public static readonly Material Mystery = Material.Translucent("gate mystery", MysteryColor);
-    public static readonly Material RewardTrim = Material.Opaque("gate reward trim", new Color(1f, 0.8f, 0.2f));
+    public static readonly Material RewardTrim = new("gate reward trim", new Color(1f, 0.78f, 0.18f)) { Emission = 0.35f };
     public static readonly Material MysteryBadge = Material.Opaque("gate mystery badge", new Color(0.35f, 0.15f, 0.6f));
 }
