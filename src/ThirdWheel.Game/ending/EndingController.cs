@@ -17,7 +17,6 @@ public sealed class EndingController : MonoSingleton<EndingController>
     protected override void onOverlapEnter(Collider other)
     {
         if (other.GameObject.GetComponent<PlayerController>() is null) return;
-        Runtime.Log.Info("a");
         LevelEndingManager.instance?.CheckRelationshipStatues();
     }
 }

@@ -187,16 +187,18 @@ public class PhysicsWorldTests
         var world = rt.System<PhysicsWorld>();
         var results = new List<Collider>(64);
         for (var i = 0; i < 20; i++) { mover.Transform.Position = new Vector3(0, 1, i); rt.Step(1f / 60f); results.Clear(); world.OverlapBox(new Vector3(0, 1, i), new Vector3(50, 5, 5), results); }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var bytes = ThirdWheel.Testing.AllocationProbe.SteadyBytes(() =>
         {
-            mover.Transform.Position = new Vector3(0, 1, i);
-            rt.Step(1f / 60f);
-            results.Clear();
-            world.OverlapBox(new Vector3(0, 1, i), new Vector3(50, 5, 5), results);
-            world.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 200; i++)
+            {
+                mover.Transform.Position = new Vector3(0, 1, i);
+                rt.Step(1f / 60f);
+                results.Clear();
+                world.OverlapBox(new Vector3(0, 1, i), new Vector3(50, 5, 5), results);
+                world.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _);
+            }
+        });
+        Assert.Equal(0, bytes);
         Assert.True(world.TouchingPairCount > 0);
     }
 }

@@ -50,9 +50,10 @@ public class SteadyFrameAllocationTests
         for (var i = 0; i < 200; i++) rt.Step();
         haptics.Pulse(HapticType.HeavyImpact); // the pulse itself is an event; the shake frames are steady play
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) rt.Step();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = ThirdWheel.Testing.AllocationProbe.SteadyBytes(() =>
+        {
+            for (var i = 0; i < 120; i++) rt.Step();
+        });
         Assert.True(bytes == 0, $"120 steady frames allocated {bytes} bytes");
     }
 }

@@ -52,9 +52,12 @@ public sealed class CharacterAllocationTests
         h.PressAt(200, 400);
         h.DragBy(40, 0, frames: 200, release: false);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        h.DragBy(-40, 0, frames: 120, release: false);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var sign = -1;
+        var bytes = AllocationProbe.SteadyBytes(() =>
+        {
+            h.DragBy(40 * sign, 0, frames: 120, release: false);
+            sign = -sign;
+        });
         Assert.True(bytes == 0, $"120 frames of walking allocated {bytes} bytes");
     }
 }

@@ -13,16 +13,14 @@ public sealed class SteadyFlowFrameTests : IDisposable
         EventLog.Active = new EventLog(null);
     }
 
-    private static long AllocatedOver(SceneHarness h, int frames)
+    private static long AllocatedOver(SceneHarness h, int frames) => AllocationProbe.SteadyBytes(() =>
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             h.Step();
             Canvas.ForceUpdateCanvases();
         }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    });
 
     [Fact]
     public void The_splash_with_the_banner_up_and_start_up_waiting_allocates_nothing_per_frame()
