@@ -175,6 +175,19 @@ public class LevelEndRewardTests : EconomyTestBase
         Assert.Same(w.Offers[1], w.Screen.CurrentOffer);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.25f)]
+    public void A_remote_step_that_cannot_fill_an_offer_falls_back_with_a_warning(float step)
+    {
+        var w = new EconomyWorld();
+        w.Remote["offerIncrementPerLevel"] = step;
+        w.Load();
+        Assert.Single(w.Warnings, m => m.StartsWith("Remote offer step must be above 0", StringComparison.Ordinal));
+        w.Screen.ShowLevelEndCanvas(1);
+        Assert.Equal("25% UNLOCKED", w.Screen.offerProgressText.text);
+    }
+
     [Fact]
     public void Fill_rises_only_after_the_fade_in()
     {
