@@ -29,8 +29,14 @@ public sealed class ThrowingObjectController : Component
     protected override void onLateTick()
     {
         if (!readyToThrow) return;
-        if (target.IsAlive()) Move(startPos, target.Transform.Position);
-        else readyToThrow = false;
+        if (!target.IsAlive())
+        {
+            // The couple is gone (the scene is ending): the throw lands nowhere.
+            readyToThrow = false;
+            Destroy(GameObject);
+            return;
+        }
+        Move(startPos, target.Transform.Position);
         Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, Clock.DeltaTime * 360f * Mathf.Deg2Rad);
     }
 

@@ -161,4 +161,17 @@ public class PickupAndThrowTests : SceneCleanup
         Assert.Equal(95f, v.Couple.RelationshipLevel);
         Assert.False(v.Girl.Egg!.IsPlaying || v.Girl.Mud!.IsPlaying || v.Girl.Slime!.IsPlaying || v.Girl.tomato!.IsPlaying);
     }
+
+    [Fact]
+    public void A_throw_whose_target_is_gone_lands_nowhere()
+    {
+        var w = Holding(this, CollectableController.Type.Egg);
+        w.Game.isLevelActive = true;
+        w.H.StepSeconds(0.55f);
+        var flying = w.H.Runtime.FindObjectsOfType<ThrowingObjectController>().Single(t => t.readyToThrow);
+        Engine.Component.Destroy(w.Couple.GirlTargetPos);
+        w.H.Step(2);
+        Assert.False(flying.IsAlive());
+        Assert.Equal(100f, w.Couple.RelationshipLevel);
+    }
 }
