@@ -7,7 +7,7 @@ namespace ThirdWheel.Game;
 /// <summary>
 /// Preview scenes of the characters for looking at them in the window (after the renderer's
 /// showcase in its build list): the three standing, walking, the player's action outfits, the
-/// relationship-stage outfits and the rival's looks. The models are built without their scene
+/// relationship-stage outfits, the rival's looks, reactions and the couple's five statuses. The models are built without their scene
 /// controllers, so one scene can show many of each.
 /// </summary>
 public static class CharacterPreview
@@ -22,6 +22,7 @@ public static class CharacterPreview
         new("Stage outfits", StageOutfits),
         new("Rival looks", RivalLooks),
         new("Reactions", Reactions),
+        new("Couple statuses", CoupleStatuses),
     ];
 
     private static readonly Dictionary<ActionType, string> States = new()
@@ -198,6 +199,47 @@ public static class CharacterPreview
             g.selectedMohawk!.SetActive(false);
             if (girl[i] == "Kiss") CoupleAnimator(GameObject(rt, "Rival"), boy: false, "Kiss");
             else CoupleAnimator(GameObject(rt, "Rival"), boy: false, "P2", 1f, girl[i]);
+        }
+    }
+
+    // The five couple layouts from in love to hatred: walking phase, places and the held hands.
+    private static void CoupleStatuses(Runtime rt)
+    {
+        Stage(rt, new Vector3(0, 1.6f, 7.2f), new Vector3(9, 180, 0), 50f);
+        (string Walk, float Girl, float Boy, float Ik, float HandUp)[] rows =
+        [
+            ("P1", 0.05f, -0.06f, 0f, 0f),
+            ("P2", -0.1f, 0.075f, 1f, 0f),
+            ("P3", -0.175f, 0.275f, 1f, 0f),
+            ("P4", -0.275f, 0.375f, 1f, 0.25f),
+            ("P5", -0.275f, 0.375f, 0f, 0f),
+        ];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = rows[i];
+            var couple = Spot(rt, "Couple" + i, (2 - i) * 1.7f, -0.3f * (i % 2));
+            var boyGo = new GameObject(rt, "Boy");
+            boyGo.Transform.SetParent(couple.Transform, false);
+            boyGo.Transform.LocalPosition = new Vector3(row.Boy, 0, 0);
+            var boyKit = BoyModel.Build(rt, new BoyBehaviourController(), boyGo);
+            boyKit.Model.Transform.LocalPosition = new Vector3(CharactersSceneSetup.BodyOffset, 0, 0);
+            CoupleAnimator(boyGo, boy: true, row.Walk);
+            var girlGo = new GameObject(rt, "Rival");
+            girlGo.Transform.SetParent(couple.Transform, false);
+            girlGo.Transform.LocalPosition = new Vector3(row.Girl, 0, 0);
+            var girl = new OtherGirlBehaviourController();
+            var girlKit = RivalModel.Build(rt, girl, girlGo);
+            girl.selectedBadHair!.SetActive(false);
+            girl.selectedMohawk!.SetActive(false);
+            girlKit.Model.Transform.LocalPosition = new Vector3(-CharactersSceneSetup.BodyOffset, 0, 0);
+            CoupleAnimator(girlGo, boy: false, row.Walk);
+            var hand = new GameObject(rt, "HandTarget");
+            hand.Transform.SetParent(couple.Transform, false);
+            hand.Transform.LocalPosition = CharactersSceneSetup.HandStart + new Vector3(0, row.HandUp, 0);
+            RigConstraints.AddArmReach(boyKit.Rig, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand, hand.Transform,
+                boyKit.Empty(boyKit.Bone(HumanBone.Chest), "Hint", new Vector3(-0.45f, -0.1f, -0.35f)).Transform).weight = row.Ik;
+            RigConstraints.AddArmReach(girlKit.Rig, HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, hand.Transform,
+                girlKit.Empty(girlKit.Bone(HumanBone.Chest), "Hint", new Vector3(0.45f, -0.1f, -0.35f)).Transform).weight = row.Ik;
         }
     }
 }
