@@ -47,6 +47,44 @@ public class LevelPlaythroughTests
     }
 
     [Theory]
+    [MemberData(nameof(LevelIndexes))]
+    public void A_player_who_takes_the_gates_that_hurt_the_couple_wins_every_level(int index)
+    {
+        var h = FlowTestKit.InLevel(GameScenes.FirstLevelSceneIndex + index, Fast, dt: 1f / 30f);
+        var gm = GameManager.instance!;
+        var outcome = (bool?)null;
+        gm.LevelSuccessEvent += () => outcome = true;
+        gm.LevelFailedEvent += () => outcome = false;
+        gm.StartGame();
+        var player = PlayerController.instance!;
+        var follower = PlayerPathFollower.instance!;
+        var gates = h.Runtime.FindObjectsOfType<GateController>();
+        for (var frame = 0; frame < 2400 && outcome is null; frame++)
+        {
+            if (gm.isLevelActive) follower.xOffset = TargetX(gates, player.Transform.Position.Z, follower.xOffset);
+            h.Step();
+        }
+        Assert.True(outcome, $"level {index + 1} was lost at relationship {CoupleController.instance!.RelationshipLevel}");
+        h.StepSeconds(12f);
+        Assert.InRange(LevelEndingManager.instance!.ShownMultiplier, 1, 12);
+    }
+
+    /// <summary>Steers for the bad gate of the next row still ahead (any gate of it when none is bad).</summary>
+    private static float TargetX(List<GateController> gates, float z, float current)
+    {
+        GateController? pick = null;
+        var rowZ = float.MaxValue;
+        foreach (var g in gates)
+        {
+            var gz = g.Transform.Position.Z;
+            if (gz < z - 0.5f || g.AlreadyTriggered) continue;
+            if (gz < rowZ - 0.5f) { rowZ = gz; pick = g; }
+            if (MathF.Abs(gz - rowZ) < 0.5f && g.influence == GateController.Influence.Bad && pick!.influence != GateController.Influence.Bad) pick = g;
+        }
+        return pick is null ? current : Math.Clamp(pick.Transform.Position.X, -PlayerPathFollower.MaxOffset, PlayerPathFollower.MaxOffset);
+    }
+
+    [Theory]
     [InlineData(0f, "weddingdress", "married", 12)]
     [InlineData(14f, "engaged", "engaged", 10)]
     [InlineData(38f, "flirt", "flirt", 5)]
