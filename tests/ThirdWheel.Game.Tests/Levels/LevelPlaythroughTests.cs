@@ -50,6 +50,21 @@ public class LevelPlaythroughTests
     [MemberData(nameof(LevelIndexes))]
     public void A_player_who_takes_the_gates_that_hurt_the_couple_wins_every_level(int index)
     {
+        Assert.True(PlaySteeringFor(index, GateController.Influence.Bad), $"level {index + 1} was lost at relationship {CoupleController.instance!.RelationshipLevel}");
+        Assert.InRange(LevelEndingManager.instance!.ShownMultiplier, 1, 12);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelIndexes))]
+    public void A_player_who_takes_the_gates_that_help_the_couple_loses_every_level(int index)
+    {
+        Assert.False(PlaySteeringFor(index, GateController.Influence.Good), $"level {index + 1} was won at relationship {CoupleController.instance!.RelationshipLevel}");
+        Assert.Equal(0, LevelEndingManager.instance!.ShownMultiplier);
+    }
+
+    /// <summary>Plays a level steering for the gates of <paramref name="wanted"/> influence; true when it is won.</summary>
+    private static bool PlaySteeringFor(int index, GateController.Influence wanted)
+    {
         var h = FlowTestKit.InLevel(GameScenes.FirstLevelSceneIndex + index, Fast, dt: 1f / 30f);
         var gm = GameManager.instance!;
         var outcome = (bool?)null;
@@ -61,16 +76,16 @@ public class LevelPlaythroughTests
         var gates = h.Runtime.FindObjectsOfType<GateController>();
         for (var frame = 0; frame < 2400 && outcome is null; frame++)
         {
-            if (gm.isLevelActive) follower.xOffset = TargetX(gates, player.Transform.Position.Z, follower.xOffset);
+            if (gm.isLevelActive) follower.xOffset = TargetX(gates, player.Transform.Position.Z, follower.xOffset, wanted);
             h.Step();
         }
-        Assert.True(outcome, $"level {index + 1} was lost at relationship {CoupleController.instance!.RelationshipLevel}");
+        Assert.NotNull(outcome);
         h.StepSeconds(12f);
-        Assert.InRange(LevelEndingManager.instance!.ShownMultiplier, 1, 12);
+        return outcome.Value;
     }
 
-    /// <summary>Steers for the bad gate of the next row still ahead (any gate of it when none is bad).</summary>
-    private static float TargetX(List<GateController> gates, float z, float current)
+    /// <summary>Steers for the gate of <paramref name="wanted"/> influence in the next row still ahead (any gate of it when there is none).</summary>
+    private static float TargetX(List<GateController> gates, float z, float current, GateController.Influence wanted)
     {
         GateController? pick = null;
         var rowZ = float.MaxValue;
@@ -79,7 +94,7 @@ public class LevelPlaythroughTests
             var gz = g.Transform.Position.Z;
             if (gz < z - 0.5f || g.AlreadyTriggered) continue;
             if (gz < rowZ - 0.5f) { rowZ = gz; pick = g; }
-            if (MathF.Abs(gz - rowZ) < 0.5f && g.influence == GateController.Influence.Bad && pick!.influence != GateController.Influence.Bad) pick = g;
+            if (MathF.Abs(gz - rowZ) < 0.5f && g.influence == wanted && pick!.influence != wanted) pick = g;
         }
         return pick is null ? current : Math.Clamp(pick.Transform.Position.X, -PlayerPathFollower.MaxOffset, PlayerPathFollower.MaxOffset);
     }
