@@ -7,10 +7,13 @@ namespace ThirdWheel.RenderBench;
 /// <summary>
 /// A scene of the game's size, built the straightforward way a level builder would: three
 /// characters of 25 parts each, 12 gates with text, 40 spinning pick-ups with blob shadows,
-/// 200 particles, 60 separate scenery blocks on a road, and a camera looking down the road.
+/// 200 particles, 60 separate scenery blocks on a road, a UI overlay, and a camera looking down the road.
 /// </summary>
 internal static class BenchScene
 {
+    /// <summary>The scene's interface (the bench's --no-ui leaves it out, to see the 3D share alone).</summary>
+    public static BenchUi Ui { get; set; } = BenchUi.Hud;
+
     public static void Build(Runtime rt)
     {
         var scene = RenderScene.Of(rt);
@@ -74,6 +77,10 @@ internal static class BenchScene
             ps.MaxParticles = 50;
             ps.Sprite = ParticleSprite.Heart;
         }
+
+        // The interface of a level in play; --reward-ui puts the reward screen's full panel over it instead.
+        if (Ui == BenchUi.Hud) BenchHud.Build(rt);
+        else if (Ui == BenchUi.RewardScreen) ThirdWheel.Game.ShowcaseUi.Build(rt);
     }
 
     private static void Character(Runtime rt, Vector3 at)

@@ -21,6 +21,7 @@ public static partial class Program
     public static int Main(string[] args)
     {
         var skipStartup = args.Contains("--no-startup");
+        BenchScene.Ui = args.Contains("--no-ui") ? BenchUi.None : args.Contains("--reward-ui") ? BenchUi.RewardScreen : BenchUi.Hud;
         var window = new GameWindow(new HostOptions { Uncapped = true, Audio = false, FixedStep = true, DataDirectory = Path.GetTempPath() });
         if (!window.Open(vsync: false))
         {
@@ -29,9 +30,14 @@ public static partial class Program
         }
         var empty = new Runtime();
         var game = new Runtime([new SceneDefinition("Bench", BenchScene.Build)]);
+        GameWindow.LoadInterface(game);
         game.StartScene(0);
         var emptyTimes = new List<double>(Blocks * Block);
         var sceneTimes = new List<double>(Blocks * Block);
+        var emptyCpu = new List<double>(Blocks * Block);
+        var sceneCpu = new List<double>(Blocks * Block);
+        var emptyProcess = new List<double>(Blocks * Block);
+        var sceneProcess = new List<double>(Blocks * Block);
         long sceneBytes = 0;
         var drawCalls = 0;
         try
@@ -43,9 +49,9 @@ public static partial class Program
             }
             for (var b = 0; b < Blocks; b++)
             {
-                Measure(window, empty, emptyTimes);
+                Measure(window, empty, emptyTimes, emptyCpu, emptyProcess);
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                Measure(window, game, sceneTimes);
+                Measure(window, game, sceneTimes, sceneCpu, sceneProcess);
                 sceneBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 drawCalls = window.DrawCalls;
             }
@@ -59,6 +65,12 @@ public static partial class Program
         Console.WriteLine($"empty frame     median {emptyMs,7:0.000} ms");
         Console.WriteLine($"game-sized scene median {sceneMs,7:0.000} ms  ({drawCalls} draw calls)");
         Console.WriteLine($"ratio           {sceneMs / emptyMs,7:0.0}x  (goal at most 12x)");
+        var emptyThread = Median(emptyCpu);
+        var sceneThread = Median(sceneCpu);
+        Console.WriteLine($"main thread CPU empty {emptyThread:0.000} ms, scene {sceneThread:0.000} ms, ratio {sceneThread / emptyThread:0.0}x (the rasteriser's worker threads not counted)");
+        var emptyAll = Median(emptyProcess);
+        var sceneAll = Median(sceneProcess);
+        Console.WriteLine($"process CPU     empty {emptyAll:0.000} ms, scene {sceneAll:0.000} ms, ratio {sceneAll / emptyAll:0.0}x (every thread, the rasteriser's included)");
         Console.WriteLine($"allocated       {(double)sceneBytes / sceneTimes.Count,7:0.0} bytes per scene frame (goal 0)");
         Console.WriteLine($"simulation only {HeadlessBytes(),7:0.0} bytes per frame of the same scene without a window");
         if (!skipStartup) Startup();
@@ -75,13 +87,17 @@ public static partial class Program
         return (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
     }
 
-    private static void Measure(GameWindow window, Runtime runtime, List<double> times)
+    private static void Measure(GameWindow window, Runtime runtime, List<double> times, List<double> cpuTimes, List<double> processTimes)
     {
         for (var i = 0; i < Block; i++)
         {
+            var p0 = ThreadCpu.ProcessMilliseconds();
+            var c0 = ThreadCpu.Milliseconds();
             var t0 = Stopwatch.GetTimestamp();
             window.Frame(runtime);
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            cpuTimes.Add(ThreadCpu.Milliseconds() - c0);
+            processTimes.Add(ThreadCpu.ProcessMilliseconds() - p0);
         }
     }
 

@@ -57,7 +57,6 @@ public sealed partial class GameWindow : IFrameHost
         finally
         {
             runtime.Prefs.Flush();
-            UnloadUi();
             Close();
             runtime.Host = null;
         }
@@ -99,6 +98,7 @@ public sealed partial class GameWindow : IFrameHost
     /// <summary>Frees the GPU resources and closes the window.</summary>
     public void Close()
     {
+        UnloadUi();
         renderer?.Dispose();
         renderer = null;
         audio?.Dispose();
@@ -109,6 +109,9 @@ public sealed partial class GameWindow : IFrameHost
         Fonts.Unload();
         Raylib.CloseWindow();
     }
+
+    /// <summary>Loads the UI layer (fonts, sprite atlas) for <paramref name="runtime"/>; <see cref="Run"/> does this itself.</summary>
+    public static void LoadInterface(Runtime runtime) => LoadUi(runtime);
 
     /// <summary>Draw calls of the last 3D pass.</summary>
     public int DrawCalls => renderer?.DrawCalls ?? 0;

@@ -3,7 +3,9 @@ namespace ThirdWheel.Desktop.Rendering;
 /// <summary>
 /// The game's surface shader: a soft directional light wrapped round the terminator (no harsh
 /// black sides), a hemisphere ambient that is brighter from above, a faint rim that rounds
-/// shapes off, optional emission, and distance fog towards the sky's horizon colour.
+/// shapes off, optional emission, and distance fog towards the sky's horizon colour. The light is
+/// worked out per vertex (the meshes are smooth and the software rasteriser pays for every
+/// per-pixel instruction), for both sides of a face; each pixel picks the side it shows.
 /// </summary>
 internal static class LitShader
 {
@@ -16,52 +18,59 @@ internal static class LitShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform float lit;
         uniform float emission;
         uniform vec3 viewPos;
-        uniform vec3 fogColor;
         uniform vec2 fogRange;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 lightOutside;
+        out vec3 lightInside;
+        out float fog;
+
+        vec3 shade(vec3 n, vec3 v)
+        {
+            float wrap = clamp((dot(n, -sunDir) + 0.4) / 1.4, 0.0, 1.0);
+            vec3 amb = ambient * mix(0.8, 1.1, 0.5 + 0.5 * n.y);
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            vec3 light = amb + sunColor * (wrap + edge * edge * edge * 0.15);
+            return mix(light, vec3(1.0), max(1.0 - lit, emission));
+        }
+
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 v = normalize(viewPos - position);
+            lightOutside = shade(n, v);
+            lightInside = shade(-n, v);
+            fog = fogRange.y > fogRange.x ? clamp((distance(viewPos, position) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 lightOutside;
+        in vec3 lightInside;
+        in float fog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
             // The world is left-handed, so the faces seen from outside are the ones GL calls back faces.
-            if (gl_FrontFacing) n = -n;
-            float wrap = clamp((dot(n, -sunDir) + 0.4) / 1.4, 0.0, 1.0);
-            vec3 amb = ambient * mix(0.8, 1.1, 0.5 + 0.5 * n.y);
-            vec3 v = normalize(viewPos - fragPosition);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-            vec3 shaded = base.rgb * (amb + sunColor * wrap) + rim * sunColor;
-            vec3 rgb = mix(shaded, base.rgb, max(1.0 - lit, emission));
-            if (fogRange.y > fogRange.x)
-                rgb = mix(rgb, fogColor, clamp((distance(viewPos, fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0));
-            finalColor = vec4(rgb, base.a);
+            vec3 light = gl_FrontFacing ? lightInside : lightOutside;
+            finalColor = vec4(mix(base.rgb * light, fogColor, fog), base.a);
         }
         """;
 }

@@ -27,6 +27,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureRef blobShadow = EffectTextures.BuildBlobShadow();
     private readonly Texture2D white;
     private DrawItem[] transparent = new DrawItem[128];
+    private DrawItem[] opaque = new DrawItem[256];
+    private int opaqueCount;
     private Renderer[] shadows = new Renderer[64];
     private int transparentCount;
     private int shadowCount;
@@ -99,7 +101,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         camRight = Vector3.Transform(Vector3.UnitX, rot);
         camUp = Vector3.Transform(Vector3.UnitY, rot);
 
-        if (cam.ClearMode == CameraClearMode.Sky) DrawSky(scene.Sky, rot, cam.FieldOfView, width, height);
+        var sky = cam.ClearMode == CameraClearMode.Sky ? scene.Sky : null;
+        if (sky != null && IsSolid(sky)) Raylib.ClearBackground(RlConvert.ToRl(sky.Color.WithAlpha(1f)));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -117,7 +120,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         transparentCount = 0;
         shadowCount = 0;
-        DrawOpaque(scene, cam, frustum);
+        CollectOpaque(scene, cam, frustum);
+        SortOpaque();
+        for (var i = 0; i < opaqueCount; i++) DrawOpaque(opaque[i]);
+        // The sky goes behind what is already drawn, so the depth test skips every covered pixel.
+        if (sky != null && !IsSolid(sky)) DrawSky(sky, cam, aspect);
         DrawShadows();
         CollectLabels(scene, cam, frustum);
         SortTransparent();
@@ -126,6 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawParticles(cam);
         Rlgl.DrawRenderBatchActive();
         for (var i = 0; i < transparentCount; i++) transparent[i] = default;
+        for (var i = 0; i < opaqueCount; i++) opaque[i] = default;
         Rlgl.EnableDepthMask();
 
         Rlgl.SetCullFace(1);
@@ -156,8 +164,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
-    private void DrawOpaque(RenderScene scene, Camera cam, in Frustum frustum)
+    private void CollectOpaque(RenderScene scene, Camera cam, in Frustum frustum)
     {
+        opaqueCount = 0;
         var renderers = scene.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -177,15 +186,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var color = mat.Color * tint;
                 var alpha = color.A * mat.GetFloat(ShaderProperty.Alpha) * blockAlpha;
                 if (alpha <= 0.002f) continue;
+                var depth = Vector3.Dot(centre - camPos, camForward);
                 if (mat.Transparent || alpha < 0.999f)
                 {
-                    var depth = Vector3.Dot(centre - camPos, camForward) - r.SortingOffset * 0.01f;
-                    AddTransparent(new DrawItem(r, null, m, depth, alpha));
+                    AddTransparent(new DrawItem(r, null, m, depth - r.SortingOffset * 0.01f, alpha));
                     continue;
                 }
-                DrawMesh(GpuMesh.Get(r.Mesh), mat, color.WithAlpha(1f), r.Transform.LocalToWorldMatrix, mat.DoubleSided);
+                // Big surfaces that reach the camera (ground, road) sort by their near edge.
+                AddOpaque(new DrawItem(r, null, m, depth - radius, 1f));
             }
         }
+    }
+
+    private void DrawOpaque(in DrawItem item)
+    {
+        var r = item.Renderer!;
+        var mat = r.Materials[item.Material];
+        DrawMesh(GpuMesh.Get(r.Mesh!), mat, (mat.Color * r.BlockTint).WithAlpha(1f), r.Transform.LocalToWorldMatrix, mat.DoubleSided);
     }
 
     private void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial mat, EngineColor color, in Matrix4x4 world, bool doubleSided)
@@ -355,25 +372,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static void V(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
-    private static void DrawSky(EngineMaterial sky, Quaternion rotation, float fov, int width, int height)
+    private static bool IsSolid(EngineMaterial sky) => sky.SkyTop == sky.Color && sky.SkyBottom == sky.Color;
+
+    // A screen-filling strip of bands just inside the far plane, coloured by how high each row looks.
+    private void DrawSky(EngineMaterial sky, Camera cam, float aspect)
     {
-        if (sky.SkyTop == sky.Color && sky.SkyBottom == sky.Color)
-        {
-            Raylib.DrawRectangle(0, 0, width, height, RlConvert.ToRl(sky.Color.WithAlpha(1f)));
-            return;
-        }
-        var tanHalf = MathF.Tan(fov * Mathf.Deg2Rad * 0.5f);
-        var top = SkyAt(sky, rotation, tanHalf, 1f);
+        var tanHalf = MathF.Tan(cam.FieldOfView * Mathf.Deg2Rad * 0.5f);
+        var d = cam.FarClip * 0.95f;
+        var centre = camPos + camForward * d;
+        var right = camRight * (d * tanHalf * aspect * 1.02f);
+        var up = camUp * (d * tanHalf);
+        var rotation = cam.Transform.Rotation;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        var bottomColor = SkyAt(sky, rotation, tanHalf, -1.02f);
         for (var i = 0; i < SkyBands; i++)
         {
-            // Screen rows run top to bottom in 2D.
-            var ndcBottom = 1f - 2f * (i + 1) / SkyBands;
-            var bottom = SkyAt(sky, rotation, tanHalf, ndcBottom);
-            var y0 = height * i / SkyBands;
-            var y1 = height * (i + 1) / SkyBands;
-            Raylib.DrawRectangleGradientV(0, y0, width, y1 - y0, top, bottom);
-            top = bottom;
+            var y0 = -1.02f + 2.04f * i / SkyBands;
+            var y1 = -1.02f + 2.04f * (i + 1) / SkyBands;
+            var topColor = SkyAt(sky, rotation, tanHalf, y1);
+            var lo = centre + up * y0;
+            var hi = centre + up * y1;
+            Rlgl.Color4ub(bottomColor.R, bottomColor.G, bottomColor.B, 255);
+            V(lo - right);
+            V(lo + right);
+            Rlgl.Color4ub(topColor.R, topColor.G, topColor.B, 255);
+            V(hi + right);
+            V(hi - right);
+            bottomColor = topColor;
         }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
     }
 
     private static RlColor SkyAt(EngineMaterial sky, Quaternion rotation, float tanHalf, float ndcY)
@@ -399,6 +432,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
         transparent[transparentCount++] = item;
+    }
+
+    private void AddOpaque(in DrawItem item)
+    {
+        if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+        opaque[opaqueCount++] = item;
+    }
+
+    // Near to far, so the depth test rejects hidden pixels before they are shaded.
+    private void SortOpaque()
+    {
+        for (var i = 1; i < opaqueCount; i++)
+        {
+            var item = opaque[i];
+            var j = i - 1;
+            while (j >= 0 && opaque[j].Depth > item.Depth)
+            {
+                opaque[j + 1] = opaque[j];
+                j--;
+            }
+            opaque[j + 1] = item;
+        }
     }
 
     // Far to near. Insertion sort: the order barely changes from frame to frame, and it allocates nothing.
