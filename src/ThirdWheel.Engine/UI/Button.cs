@@ -8,6 +8,8 @@ public sealed class Button : Selectable
 
     internal override void Click()
     {
-        if (IsInteractable()) onClick.Invoke();
+        if (!IsInteractable()) return;
+        Services.Sfx.Play(Services.SoundId.ButtonTap);
+        onClick.Invoke();
     }
 }

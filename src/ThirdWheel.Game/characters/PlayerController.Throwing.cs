@@ -35,6 +35,7 @@ public sealed partial class PlayerController
         var flying = Release();
         if (flying is null) yield break;
         flying.startPos = throwPoint?.Position ?? Transform.Position;
+        Sfx.Play(SoundId.Throw);
         flying.readyToThrow = true;
         flying.target = hit;
     }

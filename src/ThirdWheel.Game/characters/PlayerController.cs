@@ -241,6 +241,7 @@ public sealed partial class PlayerController : MonoSingleton<PlayerController>
     {
         InAnim = true;
         spinEffect?.Play(true);
+        Sfx.Play(SoundId.Puff);
         animator?.SetTrigger("StartSpin");
         SetVisual(visual);
         if (mesh != null)
@@ -257,6 +258,7 @@ public sealed partial class PlayerController : MonoSingleton<PlayerController>
         InAnim = false;
         animator?.SetTrigger("EndSpin");
         spinEffect?.Play(true);
+        Sfx.Play(SoundId.Puff);
         SetVisual(ActionType.None);
         mesh?.Transform.TweenLocalRotation(new Vector3(0f, 360f, 0f), rotateDuration, RotateMode.LocalAxisAdd);
         targetLegsWeight = 0f;

@@ -51,6 +51,7 @@ public sealed class ThrowingObjectController : Component
         }
         currentTime = 0f;
         readyToThrow = false;
+        Sfx.Play(SoundId.Splash);
         if (type == Type.Bad)
         {
             SplashRival();

@@ -98,6 +98,7 @@ public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
 
         player?.loveParticle?.Play();
         girl?.cry?.Play();
+        Sfx.Play(SoundId.WinWalk);
         if (boy != null && player != null) boy.Transform.SetParent(player.Transform, true);
         player?.Transform.TweenPosition(targetBonusPos.Position, time).SetEase(Ease.Linear);
         yield return Wait.Seconds(time);
@@ -106,6 +107,7 @@ public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
         {
             player?.animator?.SetTrigger("Married");
             boy?.animator?.SetTrigger("Married");
+            Sfx.Play(SoundId.Wedding);
             var mesh = player?.mesh?.Transform;
             if (mesh != null)
             {

@@ -40,6 +40,7 @@ public sealed class CollectableController : Component
             player.SelectThrowingObject(type);
         }
         Effects.Play(EffectKind.ItemPickup, Transform.Position + new Vector3(0f, 0.5f, 0f));
+        Sfx.Play(SoundId.Pickup);
         Transform.TweenScale(Vector3.Zero, 0.3f);
         Invoke(nameof(DelayedDestroy), 1f);
     }

@@ -54,6 +54,7 @@ public sealed class CollectableHeartController : Component
             couple?.broken?.Play(true);
         }
         Effects.Play(isGood ? EffectKind.HeartPickup : EffectKind.BadHeartPickup, Transform.Position);
+        Sfx.Play(isGood ? SoundId.Heart : SoundId.BadHeart);
         var go = GameObject;
         Transform.TweenScale(Vector3.Zero, 0.15f).OnComplete(() => Destroy(go));
     }

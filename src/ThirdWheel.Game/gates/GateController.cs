@@ -112,6 +112,7 @@ public sealed partial class GateController : Component
         FadeNeighbours();
         var tint = gateAction?.genderType == GenderType.Boy ? GateLooks.BoyColor : GateLooks.GirlColor;
         Effects.Play(EffectKind.GatePass, Transform.Position + new Vector3(0f, 1.6f, 0f), tint with { A = 1f });
+        Sfx.Play(influence == Influence.Bad ? SoundId.BadGate : SoundId.GoodGate);
     }
 
     private void FadeNeighbours()

@@ -102,7 +102,11 @@ public sealed class CanvasManager : MonoSingleton<CanvasManager>
         if (game != null) game.LevelFailedEvent -= OnLevelFailed;
     }
 
-    private void OnLevelFailed() => ShowPanel((int)PanelType.Fail);
+    private void OnLevelFailed()
+    {
+        Sfx.Play(SoundId.Fail);
+        ShowPanel((int)PanelType.Fail);
+    }
 
     /// <summary>Fades the panel at <paramref name="panelId"/> in and every other panel out; an id that names no panel fades every one out.</summary>
     public void ShowPanel(int panelId)

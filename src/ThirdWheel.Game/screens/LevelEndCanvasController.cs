@@ -452,6 +452,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         }
 
         for (var i = 0; i < count; i++) Destroy(coins[i].GameObject);
+        if (count > 0) Sfx.Play(SoundId.DiamondLand);
         yield return Wait.NextFrame;
         callback?.Invoke();
     }
