@@ -9,6 +9,36 @@ public static class GameHost
     public static int Run(HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.Headless)
+        {
+            var headless = Build(options);
+            return headless is null ? 2 : RunHeadless(headless, options);
+        }
+        // The game is built on a worker while the window opens here: neither waits for the other.
+        var building = Task.Run(() => Build(options));
+        var window = new GameWindow(options);
+        var opened = window.Open(vsync: true);
+        var runtime = building.GetAwaiter().GetResult();
+        if (runtime is null)
+        {
+            if (opened) window.Close();
+            return 2;
+        }
+        runtime.MakeCurrent();
+        if (!opened)
+        {
+            runtime.Log.Error("The window could not be opened (is there a display?).");
+            return 3;
+        }
+        var bot = CreateBot(runtime, options);
+        window.Bot = bot;
+        var code = window.Run(runtime);
+        return code == 0 ? Report(bot) : code;
+    }
+
+    /// <summary>The runtime for the options with its first scene built, or null (and the reason on stderr) when the game cannot start.</summary>
+    private static Runtime? Build(HostOptions options)
+    {
         Runtime runtime;
         try
         {
@@ -26,16 +56,13 @@ public static class GameHost
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("Third Wheel could not start: " + e.Message);
-            return 2;
+            return null;
         }
         runtime.Log.AddSink(static (level, message) =>
         {
             if (level != LogLevel.Info) Console.Error.WriteLine($"{level}: {message}");
         });
-        if (options.Headless) return RunHeadless(runtime, options);
-        var bot = CreateBot(runtime, options);
-        var code = new GameWindow(options) { Bot = bot }.Run(runtime);
-        return code == 0 ? Report(bot) : code;
+        return runtime;
     }
 
     /// <summary>No window: fixed steps of 1/60 s as fast as they run, until the frame limit (or forever).</summary>

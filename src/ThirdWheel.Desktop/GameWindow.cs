@@ -27,18 +27,18 @@ public sealed partial class GameWindow : IFrameHost
     private AudioPlayer? audio;
 
     /// <summary>The autoplay bot that writes the input instead of the mouse, or null.</summary>
-    public ThirdWheel.Game.AutoplayBot? Bot { get; init; }
+    public ThirdWheel.Game.AutoplayBot? Bot { get; set; }
 
     public GameWindow(HostOptions options) => this.options = options ?? throw new ArgumentNullException(nameof(options));
 
     /// <summary>Milliseconds from process start to the first presented frame, once it has been shown.</summary>
     public double? FirstFrameMs { get; private set; }
 
-    /// <summary>Opens the window and runs until it closes or the frame limit is reached; returns the exit code.</summary>
+    /// <summary>Opens the window (unless <see cref="Open"/> already did) and runs until it closes or the frame limit is reached; returns the exit code.</summary>
     public int Run(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (!Open(runtime.Screen.VSyncCount > 0))
+        if (renderer is null && !Open(runtime.Screen.VSyncCount > 0))
         {
             runtime.Log.Error("The window could not be opened (is there a display?).");
             return 3;
