@@ -53,6 +53,10 @@ public static class HostTextures
         if (slot.Target.Id != 0) Raylib.UnloadRenderTexture(slot.Target);
         slot.Target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
         Raylib.SetTextureFilter(slot.Target.Texture, RlFilter.Bilinear);
+        // A new target shows its clear colour, not leftover memory, until its camera first draws.
+        Raylib.BeginTextureMode(slot.Target);
+        Raylib.ClearBackground(RlConvert.ToRl(texture.ClearColor));
+        Raylib.EndTextureMode();
         return slot.Target;
     }
 
