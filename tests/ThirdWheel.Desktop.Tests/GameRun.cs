@@ -18,7 +18,10 @@ internal sealed class GameRun : IDisposable
     public string Shot(string name) => Path.Combine(Data.FullName, name);
 
     /// <summary>Starts the game with <paramref name="args"/> (plus its own --data-dir) and waits for it to end.</summary>
-    public static GameRun Start(params string[] args)
+    public static GameRun Start(params string[] args) => Start(null, args);
+
+    /// <summary>As <see cref="Start(string[])"/>, running <paramref name="whileRunning"/> (given the data folder) while the game runs.</summary>
+    public static GameRun Start(Action<string>? whileRunning, params string[] args)
     {
         var run = new GameRun(Directory.CreateTempSubdirectory("tw-smoke-"));
         var dll = Path.Combine(AppContext.BaseDirectory, "ThirdWheel.Desktop.dll");
@@ -30,6 +33,7 @@ internal sealed class GameRun : IDisposable
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("Could not start the game.");
         var err = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
+        whileRunning?.Invoke(run.Data.FullName);
         if (!p.WaitForExit(120_000))
         {
             p.Kill(entireProcessTree: true);

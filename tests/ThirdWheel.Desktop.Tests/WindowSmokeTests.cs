@@ -48,4 +48,24 @@ public class WindowSmokeTests
         Assert.True(headless.ExitCode == 0, headless.StdErr);
         Assert.True(File.Exists(Path.Combine(headless.Data.FullName, "prefs.json")) || headless.Log.Length > 0, "the headless run left nothing in its data folder");
     }
+
+    [DisplayFact(NeedsInputTool = true)]
+    public void F12_saves_a_screenshot_into_the_data_folder_and_F11_fills_the_screen()
+    {
+        var saved = 0;
+        using var run = GameRun.Start(data =>
+        {
+            var window = XdoTool.WaitForWindow();
+            Thread.Sleep(500);
+            XdoTool.Key(window, "F12");
+            for (var i = 0; i < 40 && Directory.GetFiles(data, "screenshot-*.png").Length == 0; i++) Thread.Sleep(100);
+            saved = Directory.GetFiles(data, "screenshot-*.png").Length;
+            XdoTool.Key(window, "F11");
+        }, "--showcase", "--scene", "1", "--frames", "400", "--screenshot", "390:{data}/last.png");
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        Assert.Equal(1, saved);
+        var full = PngPixels.Load(run.Shot("last.png"));
+        Assert.Equal((1280, 1024), (full.Width, full.Height));
+        Assert.True(full.DistinctColours() > 200, "the full-screen picture looks blank");
+    }
 }

@@ -1,0 +1,30 @@
+using System.Diagnostics;
+
+namespace ThirdWheel.Desktop.Tests;
+
+/// <summary>Sends X input to the game's window with xdotool (installed by .ci/run).</summary>
+internal static class XdoTool
+{
+    public static bool Available => File.Exists("/usr/bin/xdotool") || File.Exists("/usr/local/bin/xdotool");
+
+    /// <summary>Waits (up to 30 s) for the window titled "Third Wheel" and returns its id.</summary>
+    public static string WaitForWindow() => Run("search", "--sync", "--onlyvisible", "--name", "^Third Wheel$").Split('\n')[0].Trim();
+
+    /// <summary>Presses and releases a key in the window, held long enough for a frame to see it.</summary>
+    public static void Key(string window, string key)
+    {
+        Run("keydown", "--window", window, key);
+        Thread.Sleep(120);
+        Run("keyup", "--window", window, key);
+    }
+
+    private static string Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("xdotool did not start");
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(30_000)) p.Kill();
+        return output;
+    }
+}
