@@ -45,6 +45,7 @@ public static class CommandLine
     private static readonly Option<bool> Debug = new("--debug") { Description = "Make the level scenes' debug canvas available (six quick taps open it)." };
 
     private static readonly Option<bool> ResetProgress = new("--reset-progress") { Description = "Clear the saved progress (levels, diamonds, unlocks; not the settings) before starting." };
+
     private static readonly Option<AutoplayStrategy?> Autoplay = new("--autoplay") { Description = "Let the bot play: win, lose or random. Prints a JSON summary as the last line.", HelpName = "STRATEGY" };
 
     private static readonly Option<int?> Stages = new("--stages") { Description = "With --autoplay: stop after N level endings.", HelpName = "N" };

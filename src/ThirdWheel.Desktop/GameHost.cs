@@ -53,7 +53,7 @@ public static class GameHost
                 ResetProgress = options.ResetProgress,
             });
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException or LevelLoadException or GateContentException)
         {
             Console.Error.WriteLine("Third Wheel could not start: " + e.Message);
             return null;

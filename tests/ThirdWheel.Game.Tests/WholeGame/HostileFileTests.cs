@@ -1,0 +1,112 @@
+using System.Text;
+using ThirdWheel.Engine;
+using ThirdWheel.Game.KorvexGames;
+
+namespace ThirdWheel.Game.Tests.WholeGame;
+
+/// <summary>
+/// Files the game reads that are broken in the ways files get broken (cut off, emptied, garbage,
+/// absurdly deep): the prefs and the remote configuration are recovered from with a warning that
+/// names the file and the game still reaches its first level; a level file is refused at start-up
+/// with a message naming the file.
+/// </summary>
+public sealed class HostileFileTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tw-hostile-" + Guid.NewGuid().ToString("N"));
+    private readonly string? contentBefore = ContentPaths.Directory;
+
+    public HostileFileTests() => Directory.CreateDirectory(data);
+
+    public void Dispose()
+    {
+        if (contentBefore != null) ContentPaths.Directory = contentBefore;
+        EventLog.Active = new EventLog(null);
+        RemoteConfig.Reset();
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+    }
+
+    public static TheoryData<string> Kinds => ["truncated", "empty", "binary", "nested"];
+
+    /// <summary>A broken version of <paramref name="valid"/>.</summary>
+    private static byte[] Hostile(string kind, string valid) => kind switch
+    {
+        "truncated" => Encoding.UTF8.GetBytes(valid[..(valid.Length / 2)]),
+        "empty" => [],
+        "binary" => Garbage(4096),
+        _ => Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("{\"a\":", 20_000)) + "1" + new string('}', 20_000)),
+    };
+
+    private static byte[] Garbage(int length)
+    {
+        var bytes = new byte[length];
+        for (var i = 0; i < length; i++) bytes[i] = (byte)((i * 131 + 7) % 251);
+        return bytes;
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_broken_prefs_file_is_kept_aside_with_a_warning_and_the_game_starts_from_defaults(string kind)
+    {
+        var path = Path.Combine(data, GameBootstrap.PrefsFileName);
+        File.WriteAllBytes(path, Hostile(kind, """{"version":1,"ints":{"n_cumulativeStages":4,"n_lastStageIndex":4},"floats":{}}"""));
+        var rt = StartAndReachTheFirstLevel();
+        Assert.True(rt.Log.WarningCount > 0);
+        Assert.Contains(Warnings(), w => w.Contains(path, StringComparison.Ordinal));
+        Assert.Contains(Directory.GetFiles(data), f => Path.GetFileName(f).StartsWith(GameBootstrap.PrefsFileName + ".corrupt-", StringComparison.Ordinal));
+        Assert.Equal(0, rt.Prefs.readInt("n_cumulativeStages", -1));
+        // The store writes a sound file again: the next start reads it without a word.
+        rt.Prefs.Flush();
+        var warnings = new List<string>();
+        _ = new FilePrefs(path, warnings.Add);
+        Assert.Empty(warnings);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_broken_remote_configuration_is_reported_and_every_key_takes_its_default(string kind)
+    {
+        var path = Path.Combine(data, GameBootstrap.RemoteConfigFileName);
+        File.WriteAllBytes(path, Hostile(kind, """{"playerSpeed": 9, "staticLevelOrderV16": "3,1,2"}"""));
+        StartAndReachTheFirstLevel();
+        Assert.Contains(Warnings(), w => w.Contains(path, StringComparison.Ordinal));
+        Assert.Equal(0, RemoteConfig.GetInstance().Count);
+        Assert.Equal(5f, PlayerPathFollower.instance!.speed);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_broken_level_file_stops_the_start_with_a_message_naming_the_file(string kind)
+    {
+        var content = Path.Combine(data, "content");
+        CopyDirectory(ContentPaths.Directory, content);
+        var level = Directory.GetFiles(Path.Combine(content, "levels"), "03-*.json").Single();
+        File.WriteAllBytes(level, Hostile(kind, File.ReadAllText(level)));
+        var e = Assert.Throws<LevelLoadException>(() => GameBootstrap.Create(new GameOptions { DataDirectory = Path.Combine(data, "d"), ContentDirectory = content }));
+        Assert.Contains(level, e.Message, StringComparison.Ordinal);
+    }
+
+    private Runtime StartAndReachTheFirstLevel()
+    {
+        var rt = GameBootstrap.Create(new GameOptions { DataDirectory = data, Seed = 3 });
+        for (var i = 0; i < 400 && rt.ActiveSceneIndex != GameScenes.FirstLevelSceneIndex; i++) rt.Step(Runtime.DefaultFixedStep);
+        Assert.Equal(GameScenes.FirstLevelSceneIndex, rt.ActiveSceneIndex);
+        for (var i = 0; i < 60; i++) rt.Step(Runtime.DefaultFixedStep);
+        Assert.Equal(0, rt.Log.ErrorCount);
+        return rt;
+    }
+
+    private List<string> Warnings()
+    {
+        var list = new List<string>();
+        foreach (var line in File.ReadAllLines(Path.Combine(data, GameBootstrap.LogFileName)))
+            if (line.Contains(" WARN ", StringComparison.Ordinal)) list.Add(line);
+        return list;
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from)) CopyDirectory(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+}
