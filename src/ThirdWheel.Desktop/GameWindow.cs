@@ -54,6 +54,12 @@ public sealed partial class GameWindow : IFrameHost
             }
             return 0;
         }
+        catch (Exception e)
+        {
+            // A fault the game did not handle ends the run, but it goes into the debug log first.
+            runtime.Log.Error($"The game stopped at frame {frame}: {e}");
+            return 1;
+        }
         finally
         {
             runtime.Prefs.Flush();
