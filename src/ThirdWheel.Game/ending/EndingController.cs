@@ -17,6 +17,7 @@ public sealed class EndingController : MonoSingleton<EndingController>
     protected override void onOverlapEnter(Collider other)
     {
         if (other.GameObject.GetComponent<PlayerController>() is null) return;
+        DebugLogs.Info("a");
         LevelEndingManager.instance?.CheckRelationshipStatues();
     }
 }

@@ -151,11 +151,12 @@ public sealed class LevelEndingTests : IDisposable
         stage.Harness.Step(2);
         Assert.Empty(stage.EndingEvents);
         Assert.True(stage.Game.isLevelActive);
+        Assert.DoesNotContain("Info: a", stage.Harness.Log);
 
         stage.Player.Transform.Position = trigger.Transform.Position;
         stage.Harness.Step(2);
         Assert.Equal([4], stage.EndingEvents);
-        Assert.True(stage.Harness.Logged("a"));
+        Assert.Contains("Info: a", stage.Harness.Log);
 
         stage.Player.Transform.Position = trigger.Transform.Position + new Vector3(0f, 0f, 10f);
         stage.Harness.Step(2);
