@@ -413,7 +413,11 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         ArgumentNullException.ThrowIfNull(flightCurve);
         var runtime = coinFlightTarget.Runtime;
         var parent = coinFlightTarget.Transform.Parent;
-        var width = runtime.Screen.Width;
+        // The scatter radius is 0.15 of the screen width in pixels; the icons move in the parent's
+        // local units, so divide by the parent's scale (window pixels per canvas unit).
+        var pixelsPerUnit = parent != null ? parent.LossyScale.X : 1f;
+        if (!(pixelsPerUnit > 0f)) pixelsPerUnit = 1f;
+        var scatterRadius = 0.15f * runtime.Screen.Width / pixelsPerUnit;
         var count = Math.Max(0, coinCount);
         var coins = new Transform[count];
         var scatter = new Vector3[count];
@@ -424,7 +428,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
             copy.Transform.LocalPosition = spawnPos;
             coins[i] = copy.Transform;
             var p = runtime.Random.InsideUnitCircle();
-            scatter[i] = spawnPos + new Vector3(p.X, p.Y, 0f) * 0.15f * width;
+            scatter[i] = spawnPos + new Vector3(p.X, p.Y, 0f) * scatterRadius;
         }
         yield return Wait.NextFrame;
 

@@ -118,6 +118,36 @@ public class EconomySceneTests : EconomyTestBase
         Assert.Equal("115", s.Screen.coinCounter.text);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    [InlineData(1080, 1920)]
+    public void The_diamonds_burst_over_a_sixth_of_the_screen_width_in_pixels(int width, int height)
+    {
+        var s = Build(p => p.writeInt(LevelEndCanvasController.currentDiamondsKey, 100));
+        s.Rt.Screen.Width = width;
+        s.Rt.Screen.Height = height;
+        s.Step(2);
+        s.Screen.ShowLevelEndCanvas(10);
+        s.Step((int)(3.2f / Dt));
+        s.Tap(s.Screen.noThanksButton);
+        var parent = s.Screen.coinTarget.Transform.Parent!;
+        List<Transform> Coins() => parent.Children.Where(c => c.GameObject.Name.StartsWith("CoinTemplate", StringComparison.Ordinal) && c.GameObject.ActiveSelf).ToList();
+        for (var i = 0; i < 5 && Coins().Count == 0; i++) s.Step();
+        var coins = Coins();
+        Assert.Equal(50, coins.Count);
+        var spawn = coins[0].Position;
+        var widest = 0f;
+        // The burst lasts half a second and the icons rest 0.1 s at their scatter points before the flight.
+        for (var frame = 0; frame < 34; frame++)
+        {
+            s.Step();
+            foreach (var c in coins) widest = Math.Max(widest, Vector2.Distance(new Vector2(c.Position.X, c.Position.Y), new Vector2(spawn.X, spawn.Y)));
+        }
+        var radius = 0.15f * width;
+        Assert.InRange(widest, 0.7f * radius, radius + 1f);
+    }
+
     [Fact]
     public void The_arrow_swings_over_the_coloured_bar_and_the_label_follows()
     {
