@@ -3,7 +3,8 @@ namespace ThirdWheel.Game;
 /// <summary>
 /// The pictures of the rewarded gate actions, drawn in code: the player girl wearing the action's
 /// look on a gradient card ("name/preview", 256 px), the same on a shop button ("name/button",
-/// 128 px) and a greyed version with a padlock ("name/locked", 128 px).
+/// 128 px) and the figure alone in white, for the shop to tint into a black silhouette
+/// ("name/locked", 128 px).
 /// </summary>
 public static class GatePictures
 {
@@ -35,11 +36,16 @@ public static class GatePictures
             if (Array.IndexOf(Looks, look) < 0 || variant is not ("preview" or "button" or "locked")) return null;
             var size = variant == "preview" ? 256 : 128;
             var canvas = new PixelCanvas(size, size);
-            Draw(canvas, look, variant == "button" ? 1.15f : 1f);
             if (variant == "locked")
             {
-                canvas.Desaturate(0.7f);
-                Padlock(canvas);
+                // The locked look is the figure alone on a clear background, in white: the shop
+                // tints it black, so the item shows as a black silhouette on its button's card.
+                Figure(canvas, look);
+                canvas.Silhouette();
+            }
+            else
+            {
+                Draw(canvas, look, variant == "button" ? 1.15f : 1f);
             }
             var picture = new GatePicture(name, size, size, canvas.ToRgba());
             Cache[name] = picture;
@@ -50,10 +56,18 @@ public static class GatePictures
     private static void Draw(PixelCanvas c, string look, float brighten)
     {
         var s = c.Width / 256f;
-        var (top, bottom, outfit) = Palette(look);
+        var (top, bottom, _) = Palette(look);
         // Card: a vertical gradient in a rounded square.
         c.RoundRectGradient(6 * s, 6 * s, 244 * s, 244 * s, 30 * s, (top * brighten) with { A = 1 }, (bottom * brighten) with { A = 1 });
         c.RoundRect(14 * s, 12 * s, 228 * s, 60 * s, 26 * s, C(255, 255, 255, 45));
+        Figure(c, look);
+    }
+
+    // The girl in the look's outfit with its props, without the card.
+    private static void Figure(PixelCanvas c, string look)
+    {
+        var s = c.Width / 256f;
+        var outfit = Palette(look).Outfit;
         Behind(c, look, s);
         // Shoulders and body in the outfit colour.
         c.Ellipse(128 * s, 250 * s, 84 * s, 62 * s, outfit);
@@ -209,20 +223,5 @@ public static class GatePictures
         c.RoundRect(178 * s, 150 * s, 40 * s, 70 * s, 8 * s, Ink);
         c.RoundRect(183 * s, 157 * s, 30 * s, 54 * s, 4 * s, C(130, 220, 255));
         c.Circle(198 * s, 184 * s, 7 * s, C(255, 90, 140));
-    }
-
-    private static void Padlock(PixelCanvas c)
-    {
-        var s = c.Width / 256f;
-        c.RoundRect(70 * s, 120 * s, 116 * s, 96 * s, 16 * s, C(250, 200, 60));
-        c.Fill((x, y) =>
-        {
-            var d = MathF.Sqrt((x - 128 * s) * (x - 128 * s) + (y - 120 * s) * (y - 120 * s));
-            return y > 120 * s ? 99 : MathF.Abs(d - 38 * s) - 9 * s;
-        }, C(230, 230, 240));
-        c.Rect(110 * s, 112 * s, 16 * s, 10 * s, C(230, 230, 240));
-        c.Rect(130 * s, 112 * s, 16 * s, 10 * s, C(230, 230, 240));
-        c.Circle(128 * s, 158 * s, 11 * s, C(90, 60, 20));
-        c.Rect(123 * s, 160 * s, 10 * s, 30 * s, C(90, 60, 20));
     }
 }

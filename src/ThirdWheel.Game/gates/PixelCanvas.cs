@@ -137,14 +137,10 @@ internal sealed class PixelCanvas
         }, c, (int)minX - 2, (int)minY - 2, (int)maxX + 2, (int)maxY + 2);
     }
 
-    /// <summary>Turns every pixel grey and darker (the locked look).</summary>
-    public void Desaturate(float brightness)
+    /// <summary>Turns every pixel white, keeping its coverage: the drawn shape as a silhouette to tint.</summary>
+    public void Silhouette()
     {
-        for (var i = 0; i < r.Length; i++)
-        {
-            var l = (0.3f * r[i] + 0.59f * g[i] + 0.11f * b[i]) * brightness;
-            r[i] = g[i] = b[i] = l;
-        }
+        for (var i = 0; i < r.Length; i++) r[i] = g[i] = b[i] = 1f;
     }
 
     public byte[] ToRgba()

@@ -42,6 +42,39 @@ public class GateCatalogueTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(LookNames))]
+    public void Locked_picture_is_the_figure_shape_in_white_on_a_clear_background(string look)
+    {
+        // Tinted black by the shop, it must read as a silhouette: the corners (the card in the other
+        // pictures) are clear, the figure is opaque, and every drawn pixel is pure white.
+        var locked = GatePictures.Get(look + "/locked")!;
+        var button = GatePictures.Get(look + "/button")!;
+        Assert.Equal(button.Width, locked.Width);
+        int Alpha(GatePicture p, int x, int y) => p.Rgba[(y * p.Width + x) * 4 + 3];
+        var w = locked.Width;
+        var clear = 0;
+        foreach (var (x, y) in new[] { (12, 12), (w - 13, 12), (12, w / 2), (w - 13, w / 2) })
+        {
+            Assert.Equal(255, Alpha(button, x, y));
+            if (Alpha(locked, x, y) == 0) clear++;
+        }
+        // Props may reach an edge of the card; the card itself is gone.
+        Assert.True(clear >= 3, look + ": " + clear + " of the card's corners are clear");
+        // The face in the middle is part of the shape.
+        Assert.Equal(255, Alpha(locked, w / 2, w * 118 / 256));
+        var opaque = 0;
+        for (var i = 0; i < locked.Rgba.Length; i += 4)
+        {
+            if (locked.Rgba[i + 3] == 0) continue;
+            opaque++;
+            Assert.Equal((255, 255, 255), (locked.Rgba[i], locked.Rgba[i + 1], locked.Rgba[i + 2]));
+        }
+        Assert.InRange(opaque, w * w / 5, w * w * 4 / 5);
+    }
+
+    public static TheoryData<string> LookNames => new(GatePictures.Looks);
+
     public static TheoryData<string, string, string> BrokenCases => new()
     {
         { Actions(Good.Replace("\"Good\"", "\"Nice\"", StringComparison.Ordinal)), Rewards(Reward), "acts.json: entry #1 'k1': unknown type 'Nice'" },
