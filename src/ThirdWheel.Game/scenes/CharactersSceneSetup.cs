@@ -154,14 +154,15 @@ public static class CharactersSceneSetup
         winLook.Transform.LocalPosition = new Vector3(0.45f, 1.0f, 0f);
         manager.winCam = Virtual(win, 0, 50f, lookAt: winLook.Transform);
 
-        // Over her shoulder at the kissing couple she has turned to face.
+        // High over her shoulder at the kissing couple she has turned to face: the couple stands
+        // above the fail panel's card and she stands below it, left of its button.
         var fail = new GameObject(rt, "FailCam");
         fail.Transform.SetParent(player.Transform, false);
-        fail.Transform.LocalPosition = new Vector3(1.4f, 2.3f, -3.4f);
+        fail.Transform.LocalPosition = new Vector3(1.4f, 4.5f, -3f);
         var failLook = new GameObject(rt, "FailLookAt");
         failLook.Transform.SetParent(player.Transform, false);
-        failLook.Transform.LocalPosition = new Vector3(-0.2f, 1.0f, 3.5f);
-        manager.failCam = Virtual(fail, 0, 55f, lookAt: failLook.Transform);
+        failLook.Transform.LocalPosition = new Vector3(0.4f, 1f, 2f);
+        manager.failCam = Virtual(fail, 0, 50f, lookAt: failLook.Transform);
     }
 
     private static VirtualCamera Virtual(GameObject go, int priority, float fov, Transform? lookAt = null)
