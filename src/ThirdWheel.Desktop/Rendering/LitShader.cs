@@ -54,6 +54,25 @@ internal static class LitShader
         }
         """;
 
+    /// <summary>The fragment stage for surfaces without a texture (most of them): no texture read per pixel.</summary>
+    public const string FragmentPlain = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 lightOutside;
+        in vec3 lightInside;
+        in float fog;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            vec3 light = gl_FrontFacing ? lightInside : lightOutside;
+            finalColor = vec4(mix(base.rgb * light, fogColor, fog), base.a);
+        }
+        """;
+
+    /// <summary>The fragment stage for textured surfaces and world text.</summary>
     public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;

@@ -20,9 +20,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int SkyBands = 24;
 
-    private readonly Shader shader;
-    private RlMaterial material;
-    private readonly int locSunDir, locSunColor, locAmbient, locLit, locEmission, locViewPos, locFogColor, locFogRange;
+    private readonly SurfaceShader textured = new(LitShader.Fragment);
+    private readonly SurfaceShader plain = new(LitShader.FragmentPlain);
     private readonly TextureRef particleAtlas = EffectTextures.BuildParticleAtlas();
     private readonly TextureRef blobShadow = EffectTextures.BuildBlobShadow();
     private readonly Texture2D white;
@@ -32,31 +31,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Renderer[] shadows = new Renderer[64];
     private int transparentCount;
     private int shadowCount;
-    private float lastLit = -1f;
-    private float lastEmission = -1f;
     private Vector3 camPos;
     private Vector3 camForward;
     private Vector3 camRight;
     private Vector3 camUp;
 
-    public SceneRenderer()
-    {
-        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The surface shader did not compile; see the log above.");
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
-        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
-        locSunDir = Raylib.GetShaderLocation(shader, "sunDir");
-        locSunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
-        locLit = Raylib.GetShaderLocation(shader, "lit");
-        locEmission = Raylib.GetShaderLocation(shader, "emission");
-        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        white = material.Maps[0].Texture;
-    }
+    public SceneRenderer() => white = textured.Material.Maps[0].Texture;
 
     /// <summary>Draw calls of the last camera pass (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
@@ -122,7 +102,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowCount = 0;
         CollectOpaque(scene, cam, frustum);
         SortOpaque();
+        // Opaque surfaces replace what is behind them: blending them would read every pixel back for nothing.
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < opaqueCount; i++) DrawOpaque(opaque[i]);
+        Rlgl.EnableColorBlend();
         // The sky goes behind what is already drawn, so the depth test skips every covered pixel.
         if (sky != null && !IsSolid(sky)) DrawSky(sky, cam, aspect);
         DrawShadows();
@@ -151,18 +134,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sunColor = sun is null ? new Vector3(0.75f, 0.72f, 0.68f) : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         var amb = scene.TotalAmbient;
         var sky = scene.Sky;
-        SetVec3(locSunDir, Vector3.Normalize(scene.SunDirection));
-        SetVec3(locSunColor, sunColor);
-        SetVec3(locAmbient, new Vector3(amb.R, amb.G, amb.B));
-        SetVec3(locViewPos, camPos);
-        SetVec3(locFogColor, new Vector3(sky.Color.R, sky.Color.G, sky.Color.B));
         var fog = scene.FogEnabled ? new Vector2(scene.FogStart, scene.FogEnd) : Vector2.Zero;
-        Raylib.SetShaderValue(shader, locFogRange, fog, ShaderUniformDataType.Vec2);
-        lastLit = -1f;
-        lastEmission = -1f;
+        var frame = new FrameLight(Vector3.Normalize(scene.SunDirection), sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(sky.Color.R, sky.Color.G, sky.Color.B), fog);
+        textured.SetFrame(frame);
+        plain.SetFrame(frame);
     }
-
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
     private void CollectOpaque(RenderScene scene, Camera cam, in Frustum frustum)
     {
@@ -207,13 +183,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial mat, EngineColor color, in Matrix4x4 world, bool doubleSided)
     {
-        var lit = mat.Lit ? 1f : 0f;
-        if (lit != lastLit) { Raylib.SetShaderValue(shader, locLit, lit, ShaderUniformDataType.Float); lastLit = lit; }
-        if (mat.Emission != lastEmission) { Raylib.SetShaderValue(shader, locEmission, mat.Emission, ShaderUniformDataType.Float); lastEmission = mat.Emission; }
-        material.Maps[0].Color = RlConvert.ToRl(color);
-        material.Maps[0].Texture = mat.Texture is { } t ? Texture(t) : white;
+        var surface = mat.Texture is null ? plain : textured;
+        surface.SetMaterial(mat.Lit ? 1f : 0f, mat.Emission);
+        surface.Material.Maps[0].Color = RlConvert.ToRl(color);
+        surface.Material.Maps[0].Texture = mat.Texture is { } t ? Texture(t) : white;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(mesh, material, RlConvert.ToRl(world));
+        Raylib.DrawMesh(mesh, surface.Material, RlConvert.ToRl(world));
         if (doubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
     }
@@ -263,8 +238,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = l.Transform.LocalToWorldMatrix;
         var scale = Matrix4x4.CreateScale(baked.Width, baked.Height, 1f);
         var place = Matrix4x4.CreateTranslation(offset, 0, 0) * world;
-        var lit = lastLit;
-        if (lit != 0f) { Raylib.SetShaderValue(shader, locLit, 0f, ShaderUniformDataType.Float); lastLit = 0f; }
+        textured.SetMaterial(0f, 0f);
+        var material = textured.Material;
         material.Maps[0].Color = RlConvert.ToRl(l.DrawColor);
         material.Maps[0].Texture = baked.Texture;
         Raylib.DrawMesh(quad, material, RlConvert.ToRl(scale * place));
@@ -474,7 +449,61 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(shader);
+        textured.Dispose();
+        plain.Dispose();
+    }
+
+    private readonly record struct FrameLight(Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, Vector3 ViewPosition, Vector3 FogColor, Vector2 FogRange);
+
+    /// <summary>One compiled variant of the surface shader with its material and the uniforms last sent to it.</summary>
+    private sealed class SurfaceShader : IDisposable
+    {
+        private readonly Shader shader;
+        private readonly int locSunDir, locSunColor, locAmbient, locLit, locEmission, locViewPos, locFogColor, locFogRange;
+        private RlMaterial material;
+        private float lastLit = -1f;
+        private float lastEmission = -1f;
+
+        public SurfaceShader(string fragment)
+        {
+            shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, fragment);
+            if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The surface shader did not compile; see the log above.");
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+            locSunDir = Raylib.GetShaderLocation(shader, "sunDir");
+            locSunColor = Raylib.GetShaderLocation(shader, "sunColor");
+            locAmbient = Raylib.GetShaderLocation(shader, "ambient");
+            locLit = Raylib.GetShaderLocation(shader, "lit");
+            locEmission = Raylib.GetShaderLocation(shader, "emission");
+            locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+            locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
+            material = Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+        }
+
+        /// <summary>The raylib material drawing with this shader (its colour and texture are set per draw).</summary>
+        public ref RlMaterial Material => ref material;
+
+        public void SetFrame(in FrameLight f)
+        {
+            Raylib.SetShaderValue(shader, locSunDir, f.SunDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, locSunColor, f.SunColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, locAmbient, f.Ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, locViewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, locFogColor, f.FogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, locFogRange, f.FogRange, ShaderUniformDataType.Vec2);
+            lastLit = -1f;
+            lastEmission = -1f;
+        }
+
+        public void SetMaterial(float lit, float emission)
+        {
+            if (lit != lastLit) { Raylib.SetShaderValue(shader, locLit, lit, ShaderUniformDataType.Float); lastLit = lit; }
+            if (emission != lastEmission) { Raylib.SetShaderValue(shader, locEmission, emission, ShaderUniformDataType.Float); lastEmission = emission; }
+        }
+
+        public void Dispose() => Raylib.UnloadShader(shader);
     }
 
     private readonly record struct DrawItem(MeshRenderer? Renderer, TextLabel3D? Label, int Material, float Depth, float Alpha);
