@@ -26,11 +26,18 @@ public static class LevelPlayBench
         var playFrames = 0;
         var allocatingFrames = 0;
         var perFrame = new List<long>();
+        // Service calls (haptic pulses of gate passes and pick-ups, analytics) tell event frames from steady ones.
+        var recorder = new CountingRecorder(rt.Events);
+        rt.Events = recorder;
+        long steadyBytes = 0;
+        var steadyFrames = 0;
+        var quietAfterEvent = 0;
         var total = Stopwatch.StartNew();
         while (!bot.Finished)
         {
             var active = GameManager.instance is { isLevelActive: true };
             bot.BeforeFrame();
+            var calls = recorder.Count;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             rt.Step();
@@ -44,6 +51,15 @@ public static class LevelPlayBench
                 playBytes += bytes;
                 perFrame.Add(bytes);
                 if (bytes > 0) allocatingFrames++;
+                // Steady: no service call this frame nor in the 30 frames before it.
+                quietAfterEvent = recorder.Count != calls ? 30 : Math.Max(0, quietAfterEvent - 1);
+                if (quietAfterEvent == 0)
+                {
+                    steadyFrames++;
+                    steadyBytes += bytes;
+                    if (bytes > 0 && Environment.GetEnvironmentVariable("TW_ALLOC_TRACE") == "1")
+                        Console.WriteLine($"  steady frame {frameTimes.Count} in scene {rt.ActiveSceneIndex}: {bytes} bytes at distance {PlayerPathFollower.instance?.DistanceTravelled:0.0}");
+                }
             }
         }
         total.Stop();
@@ -53,6 +69,8 @@ public static class LevelPlayBench
         Console.WriteLine($"simulation speed     {frameTimes.Count / total.Elapsed.TotalSeconds:0} frames/s (median frame {frameTimes[frameTimes.Count / 2] * 1000:0} µs, 95th {frameTimes[(int)(frameTimes.Count * 0.95)] * 1000:0} µs, 99th {frameTimes[(int)(frameTimes.Count * 0.99)] * 1000:0} µs)");
         Console.WriteLine($"bot included         (the bot's own decisions are part of each frame's time)");
         Console.WriteLine($"allocated in play    {(double)playBytes / Math.Max(1, playFrames):0.0} bytes/frame on average over {playFrames} frames; {allocatingFrames} frames ({100.0 * allocatingFrames / Math.Max(1, playFrames):0.0} %) allocate; median {perFrame[perFrame.Count / 2]} bytes, 95th {perFrame[(int)(perFrame.Count * 0.95)]} bytes");
+
+        Console.WriteLine($"steady play          {(double)steadyBytes / Math.Max(1, steadyFrames):0.0} bytes/frame over {steadyFrames} frames at least half a second from any gate pass, pick-up or report");
 
         // Scene builds: each level scene loaded in turn, build plus its first frame.
         var builds = new List<double>();
@@ -74,5 +92,16 @@ public static class LevelPlayBench
         firsts.Sort();
         Console.WriteLine($"scene load           build median {builds[builds.Count / 2]:0.00} ms (max {builds[^1]:0.00}), first frame median {firsts[firsts.Count / 2]:0.00} ms (max {firsts[^1]:0.00}), {builds.Count} loads");
         return 0;
+    }
+
+    private sealed class CountingRecorder(ThirdWheel.Engine.Services.IEventRecorder inner) : ThirdWheel.Engine.Services.IEventRecorder
+    {
+        public int Count;
+
+        public void Record(ThirdWheel.Engine.Services.ServiceEvent serviceEvent)
+        {
+            Count++;
+            inner.Record(serviceEvent);
+        }
     }
 }

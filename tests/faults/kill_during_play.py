@@ -8,7 +8,7 @@ one frame before the kill is still counted (and nothing more than the wins seen 
 
 Usage: kill_during_play.py [ROUNDS] [--game PATH_TO_ThirdWheel.Desktop] [--seed N]
 """
-import json, os, random, signal, subprocess, sys, tempfile, time
+import json, os, random, shutil, signal, subprocess, sys, tempfile, time
 
 def parse_args():
     rounds, game, seed = 20, None, 1
@@ -91,7 +91,8 @@ def main():
               f"{'ok' if ok else 'FAIL'}{' ' + '; '.join(warnings) if warnings else ''}", flush=True)
         if not ok: failures.append(r + 1)
         counted = now
-    print(json.dumps({"rounds": rounds, "failedRounds": failures, "storedCount": counted, "dataDir": data}))
+    print(json.dumps({"rounds": rounds, "failedRounds": failures, "storedCount": counted, "dataDir": data if failures else None}))
+    if not failures: shutil.rmtree(data, ignore_errors=True)
     return 1 if failures else 0
 
 if __name__ == "__main__":
