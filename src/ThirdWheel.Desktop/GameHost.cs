@@ -106,6 +106,9 @@ public static class GameHost
         // The character previews follow the two showcase scenes: --showcase --scene N picks one.
         var runtime = new Runtime([new SceneDefinition("Showcase", ShowcaseSceneBuilder.Build), new SceneDefinition("Showcase 3D", ShowcaseSceneBuilder.BuildWorld), .. CharacterPreview.Scenes], prefs);
         if (options.Seed is { } seed) runtime.Random.Seed(seed);
+        // The showcase keeps a debug log beside its prefs, as the game does.
+        var log = new StreamWriter(Path.Combine(options.DataDirectory, GameBootstrap.LogFileName), append: false) { AutoFlush = true };
+        runtime.Log.AddSink((level, message) => log.WriteLine($"{runtime.Clock.Time,9:0.000} {level} {message}"));
         runtime.StartScene(Math.Clamp(options.Scene ?? 0, 0, runtime.SceneCount - 1));
         return runtime;
     }

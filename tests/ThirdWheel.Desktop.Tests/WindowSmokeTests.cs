@@ -68,4 +68,19 @@ public class WindowSmokeTests
         Assert.Equal((1280, 1024), (full.Width, full.Height));
         Assert.True(full.DistinctColours() > 200, "the full-screen picture looks blank");
     }
+
+    [DisplayFact(NeedsInputTool = true)]
+    public void The_left_button_is_the_pointer_with_its_origin_at_the_bottom_left()
+    {
+        using var run = GameRun.Start(_ =>
+        {
+            var window = XdoTool.WaitForWindow();
+            Thread.Sleep(500);
+            XdoTool.Click(window, 100, 200);
+        }, "--showcase", "--scene", "1", "--frames", "240");
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        // 200 pixels below the top of a 960-pixel window is 760 above its bottom.
+        Assert.Contains("Pointer pressed at (100, 760) in a 540x960 window.", run.Log, StringComparison.Ordinal);
+        Assert.Contains("Pointer released at (100, 760)", run.Log, StringComparison.Ordinal);
+    }
 }

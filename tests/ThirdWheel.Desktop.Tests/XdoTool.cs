@@ -18,6 +18,16 @@ internal static class XdoTool
         Run("keyup", "--window", window, key);
     }
 
+    /// <summary>Presses the left button at (x, y) pixels from the window's top-left corner, holds it a few frames, releases it.</summary>
+    public static void Click(string window, int x, int y)
+    {
+        Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+        Run("mousedown", "1");
+        Thread.Sleep(150);
+        Run("mouseup", "1");
+    }
+
     private static string Run(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -56,6 +56,7 @@ public static class ShowcaseSceneBuilder
         BuildPerson(rt, new Vector3(0.8f, 0, 16f), Color.FromHex("#FFB23F"), Color.FromHex("#F2C14E"));
         BuildEffects(rt);
         BuildSign(rt);
+        new GameObject(rt, "Pointer Log").AddComponent<ShowcasePointerLog>();
     }
 
     private static void BuildGround(Runtime rt)
