@@ -1,4 +1,5 @@
 using ThirdWheel.Engine;
+using ThirdWheel.Engine.UI;
 using ThirdWheel.Game.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.Flow;
@@ -53,6 +54,45 @@ public sealed class CanvasManagerTests : IDisposable
         Assert.InRange(min, -150.01f, -149f);
         Assert.InRange(max, 219f, 220.01f);
         Assert.InRange(scale, 1.2f, 1.2501f);
+    }
+
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    public void The_main_menu_fits_above_the_banner_and_the_swinging_hand_never_touches_the_pulsing_shop_button(int width, int height)
+    {
+        var h = FlowTestKit.InLevel();
+        h.Runtime.Screen.Width = width;
+        h.Runtime.Screen.Height = height;
+        FlowTestKit.ReadyAds(h);
+        h.StepUntil(() => KVAdvertisementManager.Instance.IsBannerShown, 30, "the banner to show");
+        h.StepSeconds(1f);
+        var cm = CanvasManager.instance!;
+        var strip = h.Runtime.FindObjectsOfType<Image>().First(i => i.Name == "Strip").rectTransform;
+        var items = new (string Name, RectTransform Rect)[]
+        {
+            ("level label", cm.levelText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!),
+            ("tap to play", cm.tapToPlayText!.rectTransform),
+            ("hand", cm.hand!),
+            ("shop button", cm.shopButtonRect!),
+        };
+        var screen = new Rect(0, 0, width, height);
+        // A full swing of the hand and a full pulse of the shop button.
+        for (var frame = 0; frame < 110; frame++)
+        {
+            h.Step();
+            Canvas.ForceUpdateCanvases();
+            var bannerTop = strip.ScreenRect.YMax;
+            foreach (var (name, rect) in items)
+            {
+                var r = rect.ScreenRect;
+                Assert.True(r.X >= 0 && r.XMax <= screen.XMax && r.YMax <= screen.YMax, $"{name} {r} is clipped by the {width}x{height} window");
+                Assert.True(r.Y >= bannerTop, $"{name} {r} reaches into the banner below {bannerTop}");
+            }
+            var hand = cm.hand!.ScreenRect;
+            var shop = cm.shopButtonRect!.ScreenRect;
+            Assert.False(hand.Overlaps(shop), $"the hand {hand} covers the shop button {shop}");
+        }
     }
 
     [Theory]
