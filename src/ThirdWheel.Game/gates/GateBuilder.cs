@@ -8,8 +8,11 @@ public static class GateBuilder
 {
     public const string GateLayerName = "Gate";
 
-    /// <summary>Height of a gate's text above the ground.</summary>
-    public const float TextHeight = 1.9f;
+    /// <summary>Height of the middle of a gate's text above the ground.</summary>
+    public const float TextHeight = 1.95f;
+
+    /// <summary>Height the lines of a gate's text may take together (the panel below the beam).</summary>
+    public const float TextRoom = 3f;
 
     /// <summary>A gate of <paramref name="width"/> at <paramref name="position"/>; <paramref name="action"/> is an authored action or null.</summary>
     public static GateController Build(Runtime runtime, Vector3 position, float width, GateController.ActionType category, GateActionSO? action, bool mystery, bool rewarded)
@@ -95,11 +98,13 @@ public static class GateBuilder
         go.Transform.LocalRotation = Quat.Euler(0, yaw, 0);
         var label = go.AddComponent<TextLabel3D>();
         label.Size = 0.72f;
-        label.MaxWidth = width * 0.84f;
+        label.MaxWidth = width * 0.9f;
         label.Color = Color.White;
         label.OutlineWidth = 0.14f;
         label.OutlineColor = new Color(0.3f, 0.08f, 0.35f, 0.95f);
         label.DoubleSided = false;
+        var fit = go.AddComponent<GateTextFit>();
+        fit.maxHeight = TextRoom;
         return label;
     }
 }

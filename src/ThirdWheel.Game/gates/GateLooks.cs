@@ -8,7 +8,7 @@ public static class GateLooks
     public static readonly Color GirlColor = new(1f, 0.36f, 0.72f, 0.85f);
     public static readonly Color BoyColor = new(0.28f, 0.62f, 1f, 0.85f);
     public static readonly Color MysteryColor = new(0.62f, 0.38f, 1f, 0.85f);
-    public const float Height = 3.2f;
+    public const float Height = 3.6f;
 
     private static readonly Dictionary<float, Mesh> Arches = [];
     private static readonly Dictionary<float, Mesh> Halves = [];
