@@ -25,6 +25,12 @@ public static class CharactersSceneSetup
     /// <summary>The player's model faces the menu camera until the level starts.</summary>
     public static readonly Vector3 MenuFacing = new(0f, 180f, 0f);
 
+    /// <summary>The win camera and the point it looks at, from the boyfriend's object.</summary>
+    public static readonly Vector3 WinCamOffset = new(-0.055f, 2.3f, 2.7f);
+
+    /// <inheritdoc cref="WinCamOffset"/>
+    public static readonly Vector3 WinLookOffset = new(-0.055f, 1.25f, 0f);
+
     public static void Build(LevelSceneContext ctx)
     {
         ArgumentNullException.ThrowIfNull(ctx);
@@ -146,13 +152,17 @@ public static class CharactersSceneSetup
         game.Transform.SetParent(rigGo.Transform, false);
         manager.gameCam = Virtual(game, 10, 70f);
 
+        // In front of the new couple, close enough that their faces stand either side of the reward
+        // screen's card; high enough that the swing round from the rig passes well over their heads.
+        // It rides with the boyfriend, who stands beside her at the mark.
+        var boy = ctx.Get<BoyBehaviourController>()?.Transform ?? player.Transform;
         var win = new GameObject(rt, "WinCam");
-        win.Transform.SetParent(player.Transform, false);
-        win.Transform.LocalPosition = new Vector3(1.1f, 1.75f, 3.6f);
+        win.Transform.SetParent(boy, false);
+        win.Transform.LocalPosition = WinCamOffset;
         var winLook = new GameObject(rt, "WinLookAt");
-        winLook.Transform.SetParent(player.Transform, false);
-        winLook.Transform.LocalPosition = new Vector3(0.45f, 1.0f, 0f);
-        manager.winCam = Virtual(win, 0, 50f, lookAt: winLook.Transform);
+        winLook.Transform.SetParent(boy, false);
+        winLook.Transform.LocalPosition = WinLookOffset;
+        manager.winCam = Virtual(win, 0, 36f, lookAt: winLook.Transform);
 
         // High over her shoulder at the kissing couple she has turned to face: the couple stands
         // above the fail panel's card and she stands below it, left of its button.

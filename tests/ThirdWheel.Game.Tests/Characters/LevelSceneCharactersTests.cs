@@ -1,8 +1,10 @@
+using System.Numerics;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Animation;
 using ThirdWheel.Engine.Rendering;
 using ThirdWheel.Game.Tests.Flow;
 using ThirdWheel.Game.Tests.Gates;
+using ThirdWheel.Testing;
 
 namespace ThirdWheel.Game.Tests.Characters;
 
@@ -43,5 +45,68 @@ public class LevelSceneCharactersTests : SceneCleanup
         Assert.InRange(couple.Transform.Position.Z - z, 10f - 5f / 3f - 0.3f, 10f - 5f / 3f + 0.3f);
         Assert.True(player.currentMotion > 0.95f, $"motion {player.currentMotion}");
         Assert.Equal(0, h.Runtime.Log.ErrorCount);
+    }
+
+    // Where the reward screen's card and the fail panel's card cover the scene in a portrait
+    // window, as fractions of the width and of the height from the top.
+    private const float CardLeft = 0.22f, CardRight = 0.78f, FailCardTop = 0.234f, FailCardBottom = 0.62f;
+
+    [Fact]
+    public void The_win_camera_shows_both_faces_either_side_of_the_reward_card()
+    {
+        var (h, camera) = PlayEnding(30f);
+        var her = Screen(camera, PlayerController.instance!.Transform);
+        var him = Screen(camera, BoyBehaviourController.instance!.Transform);
+        Assert.Same(CameraManager.instance!.winCam, CameraBrain.Of(h.Runtime).Live);
+        Assert.True(her.Z > 0f && him.Z > 0f, $"her {her}, him {him}");
+        var (left, right) = her.X < him.X ? (her, him) : (him, her);
+        Assert.InRange(left.X, 0f, CardLeft);
+        Assert.InRange(right.X, CardRight, 1f);
+        Assert.All(new[] { her, him }, p => Assert.InRange(p.Y, 0.1f, 0.6f));
+    }
+
+    [Fact]
+    public void The_fail_camera_shows_the_kissing_couple_above_the_panel_and_her_below_it()
+    {
+        var (h, camera) = PlayEnding(100f);
+        Assert.Same(CameraManager.instance!.failCam, CameraBrain.Of(h.Runtime).Live);
+        var her = Screen(camera, PlayerController.instance!.Transform);
+        Assert.True(her.Z > 0f, $"her {her}");
+        Assert.InRange(her.Y, FailCardBottom, 1f);
+        Assert.InRange(her.X, 0f, 1f);
+        foreach (var partner in new[] { BoyBehaviourController.instance!.Transform, OtherGirlBehaviourController.instance!.Transform })
+        {
+            var p = Screen(camera, partner);
+            Assert.True(p.Z > 0f, $"partner {p}");
+            Assert.InRange(p.Y, 0f, FailCardTop);
+            Assert.InRange(p.X, CardLeft, CardRight);
+        }
+    }
+
+    /// <summary>Plays the first level's ending with relationship <paramref name="r"/> until its camera has settled.</summary>
+    private (SceneHarness, Camera) PlayEnding(float r)
+    {
+        var h = FlowTestKit.Harness(FlowTestKit.GameBuild());
+        Keep(h.Runtime);
+        h.Build(rt => LevelSceneBuilder.Build(rt, 0, FlowTestKit.Levels[0]));
+        h.Step(5);
+        GameManager.instance!.StartGame();
+        h.StepSeconds(1f);
+        CoupleController.instance!.RelationshipLevel = r;
+        var ended = false;
+        GameManager.instance.LevelEndedEvent += () => ended = true;
+        LevelEndingManager.instance!.CheckRelationshipStatues();
+        for (var i = 0; i < 60 * 20 && !ended; i++) h.Step(1);
+        Assert.True(ended);
+        h.StepSeconds(1.5f);
+        return (h, Camera.Main!);
+    }
+
+    /// <summary>The head of a character as a fraction of a 540 by 960 window: x from the left, y from the top, z the depth.</summary>
+    private static Vector3 Screen(Camera camera, Transform character)
+    {
+        var head = character.FindDeep("Head")!.Position;
+        var p = camera.WorldToScreenPoint(head, 540, 960);
+        return new Vector3(p.X / 540f, 1f - p.Y / 960f, p.Z);
     }
 }
