@@ -122,6 +122,23 @@ public class PickupAndThrowTests : SceneCleanup
     }
 
     [Fact]
+    public void A_gate_action_during_the_wind_up_stops_the_throw_and_the_object_stays_in_the_hand()
+    {
+        var w = Holding(this, CollectableController.Type.Egg);
+        w.Game.isLevelActive = true;
+        w.H.Step();
+        Assert.Equal("Throw", w.Player.animator.Last("Throw"));
+        w.Player.SetAction(PlayerController.ActionType.Maid);
+        w.H.StepSeconds(1f);
+        // No copy was made: every thrower left is one of the held objects in her hand.
+        Assert.All(w.H.Runtime.FindObjectsOfType<ThrowingObjectController>(true), t => Assert.True(t.Transform.IsChildOf(w.Player.Transform) && !t.readyToThrow));
+        Assert.True(w.Player.throwObjects[1].ActiveSelf);
+        Assert.False(w.Player.readyForThrowing);
+        w.H.StepSeconds(4f);
+        Assert.Equal(100f, w.Couple.RelationshipLevel);
+    }
+
+    [Fact]
     public void A_flying_bad_throw_lands_after_half_a_second_and_splashes_what_the_player_holds_now()
     {
         var w = Holding(this, CollectableController.Type.Egg);
