@@ -105,6 +105,9 @@ public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
 
         if (maximum)
         {
+            // The groom takes his place beside her, as for every other mark, so the wedding's
+            // carried pose has him to carry her; otherwise he would stand 4.5 units down the track.
+            PlaceBeside(boy);
             player?.animator?.SetTrigger("Married");
             boy?.animator?.SetTrigger("Married");
             Sfx.Play(SoundId.Wedding);
@@ -135,11 +138,7 @@ public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
         }
         else
         {
-            if (boy != null)
-            {
-                var local = boy.Transform.LocalPosition;
-                boy.Transform.LocalPosition = new Vector3(0.41f, local.Y, 0f);
-            }
+            PlaceBeside(boy);
             boy?.animator?.SetTrigger("Idle");
             player?.animator?.SetTrigger("Idle");
             yield return Wait.Seconds(2.5f);
@@ -147,6 +146,14 @@ public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
 
         GameManager.instance?.EndGame(true);
         ShowReward(xIndex + 1);
+    }
+
+    /// <summary>The boyfriend stands beside the player character (he is her child by now).</summary>
+    private static void PlaceBeside(BoyBehaviourController? boy)
+    {
+        if (boy is null) return;
+        var local = boy.Transform.LocalPosition;
+        boy.Transform.LocalPosition = new Vector3(0.41f, local.Y, 0f);
     }
 
     private IEnumerator<Wait> FailRoutine()

@@ -74,6 +74,10 @@ public sealed class LevelEndingTests : IDisposable
         Assert.Contains("Married", EndingStage.TriggersOf(stage.Player.animator));
         Assert.Contains("Married", EndingStage.TriggersOf(stage.Boy.animator));
         Assert.Equal(new Vector3(0.324f, 0.53f, 0.298f), stage.Player.mesh!.Transform.LocalPosition);
+        // The groom stands beside the bride for the wedding, not 4.5 units down the track.
+        Assert.Same(stage.Player.Transform, stage.Boy.Transform.Parent);
+        Assert.Equal(0.41f, stage.Boy.Transform.LocalPosition.X, 3);
+        Assert.Equal(0f, stage.Boy.Transform.LocalPosition.Z, 3);
 
         var seconds = stage.RunUntilEnded() + 1.8f + 6f + 0.05f;
         Assert.InRange(seconds, 13.9f - Frame, 13.9f + 6 * Frame);
