@@ -63,7 +63,7 @@ public class LevelPlaythroughTests
     }
 
     /// <summary>Plays a level steering for the gates of <paramref name="wanted"/> influence; true when it is won.</summary>
-    private static bool PlaySteeringFor(int index, GateController.Influence wanted)
+    private static bool PlaySteeringFor(int index, GateController.Influence wanted, Action<SceneHarness>? afterFrame = null)
     {
         var h = FlowTestKit.InLevel(GameScenes.FirstLevelSceneIndex + index, Fast, dt: 1f / 30f);
         var gm = GameManager.instance!;
@@ -78,10 +78,30 @@ public class LevelPlaythroughTests
         {
             if (gm.isLevelActive) follower.xOffset = TargetX(gates, player.Transform.Position.Z, follower.xOffset, wanted);
             h.Step();
+            afterFrame?.Invoke(h);
         }
         Assert.NotNull(outcome);
         h.StepSeconds(12f);
         return outcome.Value;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    public void Play_creates_and_destroys_no_particle_effect_object(int index)
+    {
+        HashSet<Engine.Rendering.ParticleSystem>? built = null;
+        var checkedFrames = 0;
+        PlaySteeringFor(index, GateController.Influence.Bad, h =>
+        {
+            var now = h.Runtime.FindObjectsOfType<Engine.Rendering.ParticleSystem>(includeInactive: true);
+            if (built is null) { built = [.. now]; return; }
+            checkedFrames++;
+            Assert.All(now, ps => Assert.Contains(ps, built));
+            Assert.All(built, ps => Assert.False(ps.IsDestroyed, $"{ps.Name} was destroyed during play"));
+        });
+        Assert.True(checkedFrames > 300, $"only {checkedFrames} frames were checked");
+        Assert.True(PoolingManager.instance!.pools.Values.Sum(p => p.actives.Count + p.queue.Count) > 0);
     }
 
     /// <summary>Steers for the gate of <paramref name="wanted"/> influence in the next row still ahead (any gate of it when there is none).</summary>
