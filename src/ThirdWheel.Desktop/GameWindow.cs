@@ -71,6 +71,7 @@ public sealed partial class GameWindow : IFrameHost
     /// <summary>Opens the window and loads what the renderer needs; false when there is no display.</summary>
     public bool Open(bool vsync)
     {
+        if (!DisplayCheck.HasDisplay()) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Third Wheel");

@@ -21,11 +21,16 @@ internal sealed class GameRun : IDisposable
     public static GameRun Start(params string[] args) => Start(null, args);
 
     /// <summary>As <see cref="Start(string[])"/>, running <paramref name="whileRunning"/> (given the data folder) while the game runs.</summary>
-    public static GameRun Start(Action<string>? whileRunning, params string[] args)
+    public static GameRun Start(Action<string>? whileRunning, params string[] args) => Start(whileRunning, null, args);
+
+    /// <summary>As <see cref="Start(Action{string}?, string[])"/>, with the X display the game is given (an empty one unsets it).</summary>
+    public static GameRun Start(Action<string>? whileRunning, string? display, params string[] args)
     {
         var run = new GameRun(Directory.CreateTempSubdirectory("tw-smoke-"));
         var dll = Path.Combine(AppContext.BaseDirectory, "ThirdWheel.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (display is { Length: 0 }) psi.Environment.Remove("DISPLAY");
+        else if (display != null) psi.Environment["DISPLAY"] = display;
         psi.ArgumentList.Add(dll);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(run.Data.FullName);
