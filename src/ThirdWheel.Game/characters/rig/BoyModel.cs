@@ -17,7 +17,7 @@ public static class BoyModel
     {
         var model = new GameObject(rt, "Model");
         model.Transform.SetParent(owner.Transform, false);
-        var k = new CharacterKit(rt, model, BodySpec.Boy(Skin));
+        var k = new CharacterKit(rt, model, BodyProportions.Boy(Skin));
         k.Head(Color.FromHex("#2A1E1A"), Color.FromHex("#2A1E1A"), Color.FromHex("#B5595A"));
         k.Limbs(skinUpperArms: false, skinLegs: false, shoes: Color.FromHex("#F4F4F4"));
         Hair(k);

@@ -16,7 +16,7 @@ public sealed class CharacterKit
 
     private readonly Runtime runtime;
 
-    public CharacterKit(Runtime runtime, GameObject model, BodySpec body)
+    public CharacterKit(Runtime runtime, GameObject model, BodyProportions body)
     {
         this.runtime = runtime;
         Model = model;
@@ -27,7 +27,7 @@ public sealed class CharacterKit
 
     public GameObject Model { get; }
 
-    public BodySpec Body { get; }
+    public BodyProportions Body { get; }
 
     public Rig Rig { get; }
 

@@ -21,7 +21,7 @@ public static class PlayerModel
         var player = new PlayerLook();
         var model = new GameObject(rt, "Model");
         model.Transform.SetParent(owner.Transform, false);
-        var k = new CharacterKit(rt, model, BodySpec.Girl(Skin));
+        var k = new CharacterKit(rt, model, BodyProportions.Girl(Skin));
         k.Head(Color.FromHex("#3A2233"), Color.FromHex("#3A2420"), Color.FromHex("#E8457A"));
         k.Limbs(skinUpperArms: true, skinLegs: true, shoes: Color.FromHex("#FF5FB0"));
         Hair(k);

@@ -18,7 +18,7 @@ public static class RivalModel
     {
         var model = new GameObject(rt, "Model");
         model.Transform.SetParent(owner.Transform, false);
-        var k = new CharacterKit(rt, model, BodySpec.Girl(Skin));
+        var k = new CharacterKit(rt, model, BodyProportions.Girl(Skin));
         k.Head(Color.FromHex("#2B5A3A"), Color.FromHex("#C9A45A"), Color.FromHex("#E0203A"));
         k.Limbs(skinUpperArms: true, skinLegs: true, shoes: Orange);
 
