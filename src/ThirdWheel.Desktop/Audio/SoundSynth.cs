@@ -10,6 +10,9 @@ public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
+    /// <summary>The loudest a clip may be, leaving headroom for sounds that play together.</summary>
+    public const float MaxPeak = 0.85f;
+
     private enum Wave { Sine, Triangle, Square, Noise }
 
     /// <summary>The samples of one effect.</summary>
@@ -153,6 +156,11 @@ public static class SoundSynth
 
     private static short[] ToPcm(float[] buf)
     {
+        // Overlapping notes can add up past full scale: bring such a clip down to a safe peak.
+        var peak = 0f;
+        foreach (var v in buf) peak = MathF.Max(peak, MathF.Abs(v));
+        if (peak > MaxPeak)
+            for (var i = 0; i < buf.Length; i++) buf[i] *= MaxPeak / peak;
         var pcm = new short[buf.Length];
         for (var i = 0; i < buf.Length; i++) pcm[i] = (short)(Math.Clamp(buf[i], -1f, 1f) * short.MaxValue);
         return pcm;
