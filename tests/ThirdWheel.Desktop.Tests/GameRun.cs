@@ -29,7 +29,11 @@ internal sealed class GameRun : IDisposable
         var run = new GameRun(Directory.CreateTempSubdirectory("tw-smoke-"));
         var dll = Path.Combine(AppContext.BaseDirectory, "ThirdWheel.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        if (display is { Length: 0 }) psi.Environment.Remove("DISPLAY");
+        if (display is { Length: 0 })
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
         else if (display != null) psi.Environment["DISPLAY"] = display;
         psi.ArgumentList.Add(dll);
         psi.ArgumentList.Add("--data-dir");

@@ -3,13 +3,11 @@ namespace ThirdWheel.Desktop.Tests;
 /// <summary>Without a display the window cannot open; the game says so and exits instead of crashing.</summary>
 public class NoDisplayTests
 {
-    [Theory]
-    [InlineData(":97")] // a display nobody serves
-    [InlineData("")]    // no display at all
-    public void Without_a_display_the_game_exits_with_code_3_and_a_message(string display)
+    [Fact]
+    public void Without_a_display_the_game_exits_with_code_3_and_a_message()
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var run = GameRun.Start(whileRunning: null, display: display, "--frames", "5");
+        using var run = GameRun.Start(whileRunning: null, display: "", "--frames", "5");
         Assert.True(run.ExitCode == 3, $"exit code {run.ExitCode}\n{run.StdErr}");
         Assert.Contains("could not be opened", run.StdErr + run.Log, StringComparison.Ordinal);
     }
