@@ -21,10 +21,13 @@ internal sealed class GameRun : IDisposable
     public static GameRun Start(params string[] args) => Start(null, args);
 
     /// <summary>As <see cref="Start(string[])"/>, running <paramref name="whileRunning"/> (given the data folder) while the game runs.</summary>
-    public static GameRun Start(Action<string>? whileRunning, params string[] args) => Start(whileRunning, null, args);
+    public static GameRun Start(Action<string>? whileRunning, params string[] args) => Launch(whileRunning, null, args);
 
-    /// <summary>As <see cref="Start(Action{string}?, string[])"/>, with the X display the game is given (an empty one unsets it).</summary>
-    public static GameRun Start(Action<string>? whileRunning, string? display, params string[] args)
+    /// <summary>Starts the game with no display at all and waits for it to end.</summary>
+    public static GameRun StartWithoutDisplay(params string[] args) => Launch(null, "", args);
+
+    // display: null keeps the test run's display, an empty one unsets it.
+    private static GameRun Launch(Action<string>? whileRunning, string? display, string[] args)
     {
         var run = new GameRun(Directory.CreateTempSubdirectory("tw-smoke-"));
         var dll = Path.Combine(AppContext.BaseDirectory, "ThirdWheel.Desktop.dll");
