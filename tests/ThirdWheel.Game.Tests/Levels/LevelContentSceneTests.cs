@@ -12,15 +12,7 @@ public class LevelContentSceneTests
     [MemberData(nameof(ShippedLevels))]
     public void Every_shipped_level_builds_its_path_and_scenery(string name)
     {
-        var level = LevelLoader.LoadFile(Path.Combine(LevelLibrary.FindLevelsDirectory(), name));
-        var rt = new Runtime();
-        var ctx = new LevelSceneContext(rt, 0, level);
-        using (rt.DeferSpawn())
-        {
-            ctx.Add<GameManager>(ctx.CreateRoot("GameManager"));
-            LevelContentSceneSetup.Build(ctx);
-        }
-        rt.Step(1f / 60f);
+        var (level, rt, ctx) = LevelContentFixture.Build(name);
 
         var track = ctx.Require<PathTrack>();
         Assert.Equal(level.Path.Length, track.Length, 1);

@@ -11,15 +11,7 @@ public class LevelEndingSceneTests
     [MemberData(nameof(ShippedLevels))]
     public void Every_shipped_level_builds_its_end_trigger_stage_and_bonus_track(string name)
     {
-        var level = LevelLoader.LoadFile(Path.Combine(LevelLibrary.FindLevelsDirectory(), name));
-        var rt = new Runtime();
-        var ctx = new LevelSceneContext(rt, 0, level);
-        using (rt.DeferSpawn())
-        {
-            ctx.Add<GameManager>(ctx.CreateRoot("GameManager"));
-            LevelContentSceneSetup.Build(ctx);
-        }
-        rt.Step(1f / 60f);
+        var (level, rt, ctx) = LevelContentFixture.Build(name);
 
         var ending = ctx.Require<LevelEndingManager>();
         Assert.Equal(12, ending.targetPos.Count);

@@ -25,29 +25,23 @@ public static class BoyModel
         k.Empty(k.Bone(HumanBone.LeftHand), "BoyHand", new Vector3(0, -0.06f, 0));
 
         boy.defaultmesh = Clothes(k, "Everyday", Teal, Navy, sleeves: false);
-        boy.flirt = Hidden(Clothes(k, "Flirt", Color.FromHex("#FF6FA0"), Color.FromHex("#F2F2F2"), sleeves: false));
+        boy.flirt = CharacterKit.Hidden(Clothes(k, "Flirt", Color.FromHex("#FF6FA0"), Color.FromHex("#F2F2F2"), sleeves: false));
         var dating = Clothes(k, "Dating", Color.FromHex("#2B2B33"), Color.FromHex("#3E5F9C"), sleeves: true);
         k.Piece(dating, "Tee", HumanBone.Chest, CharacterKit.Box, Color.White, new Vector3(0, k.Body.ChestLength * 0.55f, 0.105f), new Vector3(0.12f, 0.22f, 0.02f));
-        boy.dating = Hidden(dating);
+        boy.dating = CharacterKit.Hidden(dating);
         var engaged = Clothes(k, "Engaged", Color.FromHex("#D9C19A"), Color.FromHex("#4A3B2E"), sleeves: true);
         k.Piece(engaged, "Shirt", HumanBone.Chest, CharacterKit.Box, Color.FromHex("#FFF6E0"), new Vector3(0, k.Body.ChestLength * 0.6f, 0.108f), new Vector3(0.09f, 0.2f, 0.02f));
-        boy.engaged = Hidden(engaged);
+        boy.engaged = CharacterKit.Hidden(engaged);
         var suit = Clothes(k, "Married", Color.FromHex("#16161E"), Color.FromHex("#16161E"), sleeves: true);
         k.Piece(suit, "Shirt", HumanBone.Chest, CharacterKit.Box, Color.White, new Vector3(0, k.Body.ChestLength * 0.62f, 0.108f), new Vector3(0.09f, 0.2f, 0.02f));
         k.Piece(suit, "BowTie", HumanBone.Chest, CharacterKit.SmallBall, Color.FromHex("#E0203A"), new Vector3(0, k.Body.ChestLength * 0.92f, 0.115f), new Vector3(0.09f, 0.035f, 0.03f));
         k.Piece(suit, "Rose", HumanBone.Chest, CharacterKit.SmallBall, Color.FromHex("#FF3F7F"), new Vector3(-0.12f, k.Body.ChestLength * 0.8f, 0.11f), new Vector3(0.04f, 0.04f, 0.03f));
-        boy.married = Hidden(suit);
+        boy.married = CharacterKit.Hidden(suit);
 
         var phone = k.Part(k.Bone(HumanBone.RightHand), "Phone", CharacterKit.Box, Color.FromHex("#2D7DFF"), new Vector3(0, -0.07f, 0.03f), new Vector3(0.055f, 0.1f, 0.014f));
         k.Part(phone.Transform, "Screen", CharacterKit.Box, Color.FromHex("#1A1A2A"), new Vector3(0, 0, 0.45f), new Vector3(0.85f, 0.88f, 0.2f));
         boy.phone = phone;
         return k;
-    }
-
-    private static GameObject Hidden(GameObject go)
-    {
-        go.SetActive(false);
-        return go;
     }
 
     private static void Hair(CharacterKit k)

@@ -38,6 +38,14 @@ public sealed class CharacterKit
     /// <summary>A sphere of diameter 1.</summary>
     public static Mesh Ball => ball ??= MeshShapes.Sphere("CharBall", 0.5f, 12, 8);
 
+    /// <summary>Switches an outfit or prop object off and hands it back (they start hidden).</summary>
+    public static GameObject Hidden(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        go.SetActive(false);
+        return go;
+    }
+
     /// <summary>A coarse sphere of diameter 1 for small parts.</summary>
     public static Mesh SmallBall => smallBall ??= MeshShapes.Sphere("CharBallSmall", 0.5f, 7, 5);
 

@@ -71,15 +71,15 @@ public static class PlayerModel
         Add(ActionType.Maid, Maid(k));
         player.playerVisuals = [.. visuals];
 
-        player.flirt = Hidden(Outfit(k, "Flirt", Color.FromHex("#FF3355"), Color.FromHex("#FF3355"), Color.FromHex("#FF3355"), skirt: 0.3f));
+        player.flirt = CharacterKit.Hidden(Outfit(k, "Flirt", Color.FromHex("#FF3355"), Color.FromHex("#FF3355"), Color.FromHex("#FF3355"), skirt: 0.3f));
         var dating = Outfit(k, "Dating", Color.FromHex("#5A8BD8"), Color.FromHex("#FFFFFF"), Color.FromHex("#FFFFFF"), skirt: 0.26f);
         Wardrobe.Sleeves(k, dating, Color.FromHex("#5A8BD8"), full: true);
-        player.dating = Hidden(dating);
-        player.engaged = Hidden(Outfit(k, "Engaged", Color.FromHex("#FFB3C9"), Color.FromHex("#FFB3C9"), Color.FromHex("#FFB3C9"), skirt: 0.42f));
-        player.engagedHat = Hidden(FlowerCrown(k));
+        player.dating = CharacterKit.Hidden(dating);
+        player.engaged = CharacterKit.Hidden(Outfit(k, "Engaged", Color.FromHex("#FFB3C9"), Color.FromHex("#FFB3C9"), Color.FromHex("#FFB3C9"), skirt: 0.42f));
+        player.engagedHat = CharacterKit.Hidden(FlowerCrown(k));
         var gown = Outfit(k, "WeddingDress", Color.White, Color.White, Color.White, skirt: 0.74f, flare: 1.6f);
-        player.weddingdress = Hidden(gown);
-        player.weddingHat = Hidden(Veil(k));
+        player.weddingdress = CharacterKit.Hidden(gown);
+        player.weddingHat = CharacterKit.Hidden(Veil(k));
 
         player.spinEffect = CharacterEffects.Spin(rt, owner.Transform);
         player.love = CharacterEffects.Hearts(rt, owner.Transform, "Love", new Vector3(0, 1.6f, 0), 24);
@@ -90,12 +90,6 @@ public static class PlayerModel
         player.Animator = animator;
         player.Events = events;
         return player;
-    }
-
-    private static GameObject Hidden(GameObject go)
-    {
-        go.SetActive(false);
-        return go;
     }
 
     private static void Hair(CharacterKit k)
