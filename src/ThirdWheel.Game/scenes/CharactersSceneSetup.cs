@@ -129,6 +129,10 @@ public static class CharactersSceneSetup
         var camera = cameraGo.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClip = 160f;
+        // The camera follows 7 units behind: a row fades as soon as the player is through it and is
+        // gone before it fills the view.
+        camera.TransparentFadeNear = 7f;
+        camera.TransparentHideNear = 4.5f;
         cameraGo.Transform.Position = start + new Vector3(0, 4.5f, -7f);
         ctx.Register(camera);
 

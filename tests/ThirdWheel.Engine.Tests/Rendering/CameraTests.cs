@@ -115,4 +115,20 @@ public class CameraTests
     {
         public Vector3 ShakeOffset => offset;
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.5f, 1f)]      // no fade set: everything is drawn, however near
+    [InlineData(6f, 3f, 10f, 1f)]       // beyond the fade
+    [InlineData(6f, 3f, 6f, 1f)]
+    [InlineData(6f, 3f, 4.5f, 0.5f)]    // half way in
+    [InlineData(6f, 3f, 3f, 0f)]        // gone at the hide distance
+    [InlineData(6f, 3f, -2f, 0f)]       // behind the camera
+    [InlineData(6f, 6f, 5.9f, 0f)]      // no ramp: a hard cut
+    public void Translucent_surfaces_fade_out_as_the_camera_nears_them(float fadeNear, float hideNear, float depth, float drawn)
+    {
+        var (_, cam) = Scene();
+        cam.TransparentFadeNear = fadeNear;
+        cam.TransparentHideNear = hideNear;
+        Assert.Equal(drawn, cam.TransparentFade(depth), 3);
+    }
 }
