@@ -24,7 +24,11 @@ public sealed partial class GameWindow
         ui.Attach(runtime);
     }
 
+    static partial void PrepareUi(Runtime runtime, ref SceneCover cover) => cover = ui?.Prepare(runtime) ?? SceneCover.None;
+
     static partial void DrawUi(Runtime runtime) => ui?.Draw(runtime);
+
+    static partial void SweepUi() => ui?.Sweep();
 
     static partial void DrawDebugGui(Runtime runtime) => ui?.DrawDebugGui(runtime);
 
