@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Scenes;
 
 /// <summary>The phases of a frame in which an Engine subsystem can run (see <see cref="Runtime.Step"/>).</summary>
 public enum FramePhase

@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Scenes;
 
 public sealed partial class Runtime
 {

@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Scenes;
 
 /// <summary>
 /// Owns the scene list, the loaded scene's objects, the clock and the services, and steps one
