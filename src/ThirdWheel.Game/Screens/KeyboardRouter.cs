@@ -15,6 +15,9 @@ public sealed class KeyboardRouter : FrameSystem
 
     public override FramePhase Phase => FramePhase.UiEvents;
 
+    /// <summary>After pointer routing (it checks whether an overlay blocks input), before pause handling.</summary>
+    public override int Order => 10;
+
     public override void Run()
     {
         UpdateCursor();

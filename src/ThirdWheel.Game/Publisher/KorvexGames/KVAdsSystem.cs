@@ -7,7 +7,7 @@ namespace ThirdWheel.Game.Publisher.KorvexGames;
 /// </summary>
 public sealed class KVAdsSystem : FrameSystem
 {
-    public override FramePhase Phase => FramePhase.Physics;
+    public override FramePhase Phase => FramePhase.Overlays;
 
     public override void Run()
     {
