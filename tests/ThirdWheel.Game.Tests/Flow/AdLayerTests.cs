@@ -5,14 +5,8 @@ using ThirdWheel.Testing;
 
 namespace ThirdWheel.Game.Tests.Flow;
 
-public sealed class AdLayerTests : IDisposable
+public sealed class AdLayerTests
 {
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EventLog.Active = new EventLog(null);
-    }
-
     private static SceneHarness Integration(KVAdSettings settings)
     {
         var h = FlowTestKit.Harness(FlowTestKit.GameBuild(), ads: settings);
