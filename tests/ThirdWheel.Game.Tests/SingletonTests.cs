@@ -1,8 +1,6 @@
 using ThirdWheel.Engine;
 using ThirdWheel.Testing;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace ThirdWheel.Game.Tests;
 
 public class SingletonTests
