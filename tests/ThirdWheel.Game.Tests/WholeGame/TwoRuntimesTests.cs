@@ -1,6 +1,5 @@
 using System.Text.Json;
 using ThirdWheel.Engine;
-using ThirdWheel.Game.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.WholeGame;
 
