@@ -46,6 +46,7 @@ public sealed partial class GameWindow : IFrameHost
         try
         {
             LoadUi(runtime);
+            if (Bot is null) InputSource.Attach(runtime);
             while (!Raylib.WindowShouldClose() && !runtime.Screen.QuitRequested)
             {
                 Frame(runtime);
@@ -91,8 +92,9 @@ public sealed partial class GameWindow : IFrameHost
         ApplyScreen(runtime);
         if (Bot is null) InputSource.Feed(runtime);
         else Bot.BeforeFrame();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
+        // The bot writes the game's input, so the window's own keys are read from raylib then.
+        if (Bot is null ? runtime.Input.IsKeyPressed(Key.F11) : Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
+        if (Bot is null ? runtime.Input.IsKeyPressed(Key.F12) : Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
         var dt = options.FixedStep || frame == 1 ? 1f / 60f : Raylib.GetFrameTime();
         runtime.Step(dt);
         Bot?.AfterFrame();
