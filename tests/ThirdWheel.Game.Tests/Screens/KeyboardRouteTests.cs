@@ -29,6 +29,31 @@ public class KeyboardRouteTests
         Assert.True(gm.isLevelActive);
     }
 
+    [Theory]
+    [InlineData(false, Key.Enter)]
+    [InlineData(false, Key.Space)]
+    [InlineData(true, Key.Enter)]
+    [InlineData(true, Key.Space)]
+    public void Keys_do_not_start_the_level_behind_the_open_shop(bool forcedAtStart, Key key)
+    {
+        var h = forcedAtStart
+            ? FlowTestKit.InLevel(prefs: p => p.writeInt(CanvasManager.shopForceKey, 1))
+            : FlowTestKit.InLevel();
+        h.StepSeconds(1f);
+        var shop = ShopManager.instance!;
+        if (!forcedAtStart) CanvasManager.instance!.OnTapShop();
+        h.Step(2);
+        Assert.True(shop.IsOpen);
+        h.PressKey(key);
+        h.QuickTapKey(key);
+        h.Step();
+        Assert.False(GameManager.instance!.isLevelActive, "she must not start running behind the shop");
+        shop.CloseShop();
+        h.Step(2);
+        h.PressKey(key);
+        Assert.True(GameManager.instance!.isLevelActive, "once the shop is closed the key starts the level");
+    }
+
     [Fact]
     public void Enter_on_the_fail_panel_presses_try_again()
     {
