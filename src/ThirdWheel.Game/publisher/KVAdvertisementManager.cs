@@ -47,6 +47,9 @@ public sealed class KVAdvertisementManager
         }
     }
 
+    /// <summary>The layer of the running runtime when one exists (unlike <see cref="Instance"/>, never creates one).</summary>
+    public static KVAdvertisementManager? Active => current is { } c && c.Runtime == Runtime.Current ? c : null;
+
     /// <summary>Starts a fresh layer for <paramref name="runtime"/> with <paramref name="settings"/>, dropping every earlier subscriber.</summary>
     public static KVAdvertisementManager Install(Runtime runtime, KVAdSettings settings)
     {
@@ -199,10 +202,21 @@ public sealed class KVAdvertisementManager
         }
     }
 
-    /// <summary>The skip button of a rewarded video: it ends unwatched.</summary>
+    /// <summary>The skip button of a rewarded video: it ends unwatched, unless the countdown is over (then the video was watched).</summary>
     public void TapSkip()
     {
-        if (Overlay == KVAdOverlayKind.RewardedVideo) EndRewarded(KVRewardedAdResult.Skipped);
+        if (Overlay == KVAdOverlayKind.RewardedVideo) EndRewarded(CanClose ? KVRewardedAdResult.Finished : KVRewardedAdResult.Skipped);
+    }
+
+    /// <summary>
+    /// The back key (Esc) while an overlay is up: closes it when its close button shows, otherwise
+    /// does nothing. True when an overlay took the key, so nothing behind it acts on it.
+    /// </summary>
+    public bool TapBack()
+    {
+        if (Overlay == KVAdOverlayKind.None) return false;
+        if (CanClose) TapClose();
+        return true;
     }
 
     /// <summary>A tap on the banner strip expands it over the screen.</summary>
@@ -265,6 +279,8 @@ public sealed class KVAdvertisementManager
         {
             ui.ReleaseInput(this);
         }
+        // The overlay follows the layer here too, so it answers even while the game is paused.
+        if (view.IsAlive()) view.Sync();
     }
 
     private void Open(KVAdOverlayKind kind)

@@ -71,9 +71,10 @@ public sealed class KeyboardRouter : FrameSystem
         Runtime.Screen.CursorVisible = !playing || Runtime.Clock.Paused || overUi;
     }
 
-    /// <summary>Esc's "back": closes the shop or a settings page; false when nothing was open.</summary>
+    /// <summary>Esc's "back": an advertisement overlay takes it first (closing only when it may), then the shop or a settings page closes; false when nothing was open.</summary>
     public bool Back()
     {
+        if (KorvexGames.KVAdvertisementManager.Active is { } ads && ads.TapBack()) return true;
         if (Runtime.Clock.Paused)
         {
             if (Runtime.FindObjectOfType<PauseMenu>(includeInactive: true) is not { CurrentPage: not PauseMenu.Page.Main } menu) return false;
