@@ -87,6 +87,46 @@ public class KeyboardRouteTests
     }
 
     [Fact]
+    public void The_pads_south_button_starts_the_level_and_presses_the_main_button()
+    {
+        var h = Level();
+        var gm = GameManager.instance!;
+        h.PressPad(GamepadButtons.South);
+        Assert.True(gm.isLevelActive);
+        gm.EndGame(false);
+        h.StepSeconds(1f);
+        var loads = h.Runtime.SceneLoadCount;
+        h.PressPad(GamepadButtons.South);
+        h.StepSeconds(1.5f);
+        Assert.True(h.Runtime.SceneLoadCount > loads, "try again should load the stage again");
+    }
+
+    [Fact]
+    public void The_pads_start_pauses_and_resumes_and_east_backs_out_without_pausing()
+    {
+        var h = Level();
+        var shop = ShopManager.instance!;
+        CanvasManager.instance!.OnTapShop();
+        h.Step(2);
+        h.PressPad(GamepadButtons.East);
+        Assert.False(shop.IsOpen);
+        h.PressPad(GamepadButtons.East);
+        Assert.False(h.Runtime.Clock.Paused, "east only backs out; it never pauses");
+        h.PressPad(GamepadButtons.Start);
+        Assert.True(h.Runtime.Clock.Paused);
+        var menu = h.Runtime.FindObjectOfType<PauseMenu>()!;
+        menu.OnTapSettings();
+        h.PressPad(GamepadButtons.East);
+        Assert.Equal(PauseMenu.Page.Main, menu.CurrentPage);
+        Assert.True(h.Runtime.Clock.Paused);
+        h.PressPad(GamepadButtons.East);
+        Assert.False(h.Runtime.Clock.Paused, "east on the pause menu's first page resumes");
+        h.PressPad(GamepadButtons.Start);
+        h.PressPad(GamepadButtons.Start);
+        Assert.False(h.Runtime.Clock.Paused);
+    }
+
+    [Fact]
     public void Cursor_hides_only_while_she_runs_and_shows_when_paused()
     {
         var h = Level();
