@@ -46,7 +46,6 @@ public sealed partial class GameWindow : IFrameHost
         try
         {
             LoadUi(runtime);
-            if (Bot is null) InputSource.Attach(runtime);
             while (!Raylib.WindowShouldClose() && !runtime.Screen.QuitRequested)
             {
                 Frame(runtime);
@@ -79,6 +78,8 @@ public sealed partial class GameWindow : IFrameHost
         if (!Raylib.IsWindowReady()) return false;
         // Escape belongs to the game, not to Raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Hear the mouse buttons from the start, so no click made while the game loads is lost.
+        InputSource.Attach();
         renderer = new SceneRenderer();
         return true;
     }

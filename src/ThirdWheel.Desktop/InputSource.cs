@@ -32,18 +32,24 @@ internal static class InputSource
     private static readonly bool[] KeysHeld = new bool[Keys.Length];
     private static readonly int[] PressCounts = new int[Keys.Length];
     private static bool hooked;
+    private static string? hookFailure;
     private static bool pointerFed;
 
-    /// <summary>Starts hearing mouse button events as they come (once the window is open); the reason goes to the log when it cannot.</summary>
-    public static void Attach(Runtime runtime)
+    /// <summary>Starts hearing mouse button events as they come; call once the window is open, before the first frame.</summary>
+    public static void Attach()
     {
-        if (hooked) return;
+        if (hooked || hookFailure != null) return;
         hooked = MouseButtonHook.Install(OnLeftButton, out var why);
-        if (!hooked) runtime.Log.Info($"Mouse buttons are read once a frame ({why}); a click shorter than a frame may be missed.");
+        if (!hooked) hookFailure = why;
     }
 
     public static void Feed(Runtime runtime)
     {
+        if (hookFailure is { Length: > 0 })
+        {
+            runtime.Log.Info($"Mouse buttons are read once a frame ({hookFailure}); a click shorter than a frame may be missed.");
+            hookFailure = "";
+        }
         var input = runtime.Input;
         input.HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         FeedKeys();

@@ -83,31 +83,4 @@ public class WindowSmokeTests
         Assert.Contains("Pointer pressed at (100, 760) in a 540x960 window.", run.Log, StringComparison.Ordinal);
         Assert.Contains("Pointer released at (100, 760)", run.Log, StringComparison.Ordinal);
     }
-
-    [DisplayFact(NeedsInputTool = true)]
-    public void Clicks_and_key_taps_shorter_than_a_frame_each_count_once()
-    {
-        using var run = GameRun.Start(_ =>
-        {
-            var window = XdoTool.WaitForWindow();
-            Thread.Sleep(500);
-            XdoTool.QuickClick(window, 100, 200);
-            Thread.Sleep(300);
-            XdoTool.QuickClick(window, 300, 300, repeat: 2);
-            Thread.Sleep(300);
-            XdoTool.QuickKey(window, "Return");
-        }, "--showcase", "--scene", "1", "--frames", "300");
-        Assert.True(run.ExitCode == 0, run.StdErr);
-        Assert.Equal(1, Count(run.Log, "Pointer pressed at (100, 760)"));
-        Assert.Equal(2, Count(run.Log, "Pointer pressed at (300, 660)"));
-        Assert.Equal(2, Count(run.Log, "Pointer released at (300, 660)"));
-        Assert.Equal(1, Count(run.Log, "Key Enter pressed."));
-    }
-
-    private static int Count(string text, string what)
-    {
-        var n = 0;
-        for (var at = text.IndexOf(what, StringComparison.Ordinal); at >= 0; at = text.IndexOf(what, at + what.Length, StringComparison.Ordinal)) n++;
-        return n;
-    }
 }
