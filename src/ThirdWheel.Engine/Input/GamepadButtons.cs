@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Input;
 
 /// <summary>The gamepad buttons the game listens to, by position (south is A on most pads, east is B).</summary>
 [Flags]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Input;
 
 /// <summary>
 /// Button and key events in the order they happened between two frames, handed to the

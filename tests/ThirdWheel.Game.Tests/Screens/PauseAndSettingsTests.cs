@@ -1,7 +1,7 @@
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Services;
 using ThirdWheel.Engine.Tweening;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Screens;
 
@@ -118,7 +118,7 @@ public class PauseAndSettingsTests
         var remote = new Dictionary<string, object?> { [LevelPlaylistManager.staticLevelOrderRemoteKey] = "3,1,2" };
         try
         {
-            var h = Flow.FlowTestKit.InLevel(buildIndex: 3, remote, prefs: p =>
+            var h = Harness.FlowTestKit.InLevel(buildIndex: 3, remote, prefs: p =>
             {
                 p.writeInt(LevelPlaylistManager.cumulativeStagePlayedKey, 2);
                 p.writeInt(LevelPlaylistManager.lastStageIndexKey, 2);
