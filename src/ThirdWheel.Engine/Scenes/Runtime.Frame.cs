@@ -146,6 +146,6 @@ public sealed partial class Runtime
             pendingSceneLoad = -1;
             ApplySceneLoad(index);
         }
-        Prefs.Flush();
+        Prefs.FlushAtFrameEnd();
     }
 }
