@@ -76,8 +76,8 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
     {
         var text = RemoteConfig.GetInstance().Get(levelOrderKey, "");
         if (string.IsNullOrEmpty(text)) return;
+        // One entry follows the same rule as many: "3" plays level 3 only, "999" is refused with the warning.
         var pieces = text.Split(delimiter, StringSplitOptions.RemoveEmptyEntries);
-        if (pieces.Length < 2) return;
         var levelCount = Runtime.SceneCount - firstLevelIndex;
         var candidates = new List<int>();
         foreach (var piece in pieces)

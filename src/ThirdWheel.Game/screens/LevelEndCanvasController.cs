@@ -117,10 +117,8 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         levelEndText.text = levelEndPhrases[Random.Range(0, levelEndPhrases.Length)];
 
         var remote = RemoteConfig.GetInstance();
-        var step = remote.GetFloat(incrementPerLevelRemoteKey, incrementPerLevel);
-        // A step of zero or less would keep every offer from ever filling.
-        if (step > 0f) incrementPerLevel = step;
-        else DebugLogs.Warning("Remote offer step must be above 0, got " + step.ToString(CultureInfo.InvariantCulture) + "; using " + incrementPerLevel.ToString(CultureInfo.InvariantCulture));
+        // The remote layer refuses a step of zero or less (the offer would never fill).
+        incrementPerLevel = remote.GetFloat(incrementPerLevelRemoteKey, incrementPerLevel);
         loseItDelay = remote.GetFloat(loseItDelayRemoteKey, loseItDelay);
         canForceCoin = remote.GetBool(coinForceRemoteKey, canForceCoin);
         canForceLoseIt = remote.GetBool(loseItForceRemoteKey, canForceLoseIt);

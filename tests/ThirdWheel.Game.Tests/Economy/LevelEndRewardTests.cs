@@ -183,7 +183,7 @@ public class LevelEndRewardTests : EconomyTestBase
         var w = new EconomyWorld();
         w.Remote["offerIncrementPerLevel"] = step;
         w.Load();
-        Assert.Single(w.Warnings, m => m.StartsWith("Remote offer step must be above 0", StringComparison.Ordinal));
+        Assert.Single(w.Warnings, m => m.Contains("\"offerIncrementPerLevel\" should be 0.01 to 1", StringComparison.Ordinal));
         w.Screen.ShowLevelEndCanvas(1);
         Assert.Equal("25% UNLOCKED", w.Screen.offerProgressText.text);
     }
