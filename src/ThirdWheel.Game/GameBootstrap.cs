@@ -27,9 +27,10 @@ public static class GameBootstrap
         var prefs = new FilePrefs(Path.Combine(data, PrefsFileName), early.Add);
         // Bad level files stop the start here, with a message naming the file and the field.
         var levels = LevelLoader.LoadBuildList(Path.Combine(ContentPaths.Directory, "levels"));
-        GateCatalogue.LoadShared();
+        LevelReferences.Check(levels, GateCatalogue.LoadShared());
         var scenes = GameScenes.Create(levels);
         var runtime = new Runtime(scenes, prefs);
+        runtime.SceneBuildFailed = (index, error) => BrokenLevels.OnSceneBuildFailed(runtime, index, error);
         AttachLogFile(runtime, Path.Combine(data, LogFileName));
         foreach (var w in early) runtime.Log.Warning(w);
         runtime.Log.Info($"Third Wheel starting: data {data}, ads {options.Ads}, {scenes.Count} scenes.");

@@ -96,6 +96,25 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
         }
     }
 
+    /// <summary>
+    /// Moves past the current stage without counting it (its scene could not be built) to the next
+    /// one that can be, stores that position and loads it.
+    /// </summary>
+    public void SkipStage()
+    {
+        for (var tries = staticPlaylist.Count + recurringPlaylist.Count; tries > 0; tries--)
+        {
+            AdvancePosition();
+            var playlist = GetActivePlaylist();
+            if (playlist.Count > 0 && !BrokenLevels.Contains(Runtime, playlist[currentLevelIndex] + firstLevelIndex))
+            {
+                LoadStage(currentLevelIndex, playlist);
+                return;
+            }
+        }
+        DebugLogs.Error("No level of the playlist can be built; the game cannot go on.");
+    }
+
     private void LoadStage(int relativeIndex, List<int> playlist)
     {
         if (playlist.Count == 0)
@@ -113,6 +132,12 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
             Prefs.writeInt(lastStageIndexKey, 0);
         }
         var buildIndex = playlist[relativeIndex] + firstLevelIndex;
+        if (BrokenLevels.Contains(Runtime, buildIndex))
+        {
+            currentLevelIndex = relativeIndex;
+            SkipStage();
+            return;
+        }
         DebugLogs.Info($"Loading stage {relativeIndex} of the {(useRecurring ? "recurring" : "static")} playlist: scene {buildIndex}.");
         Runtime.LoadScene(buildIndex);
     }
@@ -120,6 +145,12 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
     private void UpdateSaveInternal()
     {
         Prefs.writeInt(cumulativeStagePlayedKey, GetTotalStagePlayedCount() + 1);
+        AdvancePosition();
+    }
+
+    /// <summary>The next position of the active playlist; past its end, the start of the recurring one for good. Stored.</summary>
+    private void AdvancePosition()
+    {
         var playlist = GetActivePlaylist();
         currentLevelIndex++;
         if (currentLevelIndex >= playlist.Count)
