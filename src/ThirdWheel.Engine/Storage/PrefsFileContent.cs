@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Storage;
 
 /// <summary>What a preference file on disk holds: its values, the keys that could not be read, and whether the file as a whole could be.</summary>
 internal sealed class PrefsFileContent

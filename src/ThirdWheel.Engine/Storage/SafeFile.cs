@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Storage;
 
 /// <summary>
 /// File steps that never write through a link planted in the data folder: new files are created

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace ThirdWheel.Game;
+namespace ThirdWheel.Game.Core;
 
 /// <summary>
 /// Level scenes whose build failed in this run. The failure is reported and the playlist moves on

@@ -1,4 +1,4 @@
-namespace ThirdWheel.Game;
+namespace ThirdWheel.Game.Levels;
 
 /// <summary>Refuses a level bigger than the game plays well: too long a walk, too many pick-ups or props (<see cref="LevelRules"/> states the limits).</summary>
 internal static class LevelLimits

@@ -1,4 +1,4 @@
-namespace ThirdWheel.Game;
+namespace ThirdWheel.Game.Levels;
 
 /// <summary>
 /// The start-up check of what levels name in other content: every authored gate action must be in

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using ThirdWheel.Engine;
-using ThirdWheel.Game.Tests.Flow;
+using ThirdWheel.Game.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Levels;
 

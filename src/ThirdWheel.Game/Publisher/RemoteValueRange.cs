@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace ThirdWheel.Game;
+namespace ThirdWheel.Game.Publisher;
 
 /// <summary>
 /// The range a numeric remote value must fall in to be used. Outside it the game keeps the
