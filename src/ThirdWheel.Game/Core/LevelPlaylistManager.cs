@@ -30,7 +30,7 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
     public List<int> recurringPlaylist = [];
 
     /// <summary>Stages won since install (0 at first): the level number of every report.</summary>
-    public static int GetTotalStagePlayedCount() => Prefs.readInt(cumulativeStagePlayedKey, 0);
+    public static int GetTotalStagePlayedCount() => Tally.Read(cumulativeStagePlayedKey);
 
     /// <summary>Advances the stored progress after a won stage; nothing without a registered instance.</summary>
     public static void UpdateSave() => instance?.UpdateSaveInternal();
@@ -144,7 +144,7 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
 
     private void UpdateSaveInternal()
     {
-        Prefs.writeInt(cumulativeStagePlayedKey, GetTotalStagePlayedCount() + 1);
+        Prefs.writeInt(cumulativeStagePlayedKey, Tally.Add(GetTotalStagePlayedCount(), 1));
         AdvancePosition();
     }
 

@@ -112,7 +112,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         claimMultiplierButton.onClick.AddListener(OnTapClaimMultiplier);
         loseItButton.onClick.AddListener(OnTapLoseOffer);
 
-        currentDiamonds = Prefs.readInt(currentDiamondsKey, 0);
+        currentDiamonds = Tally.Read(currentDiamondsKey);
         coinCounter.text = currentDiamonds.ToString(CultureInfo.InvariantCulture);
         levelEndText.text = levelEndPhrases[Random.Range(0, levelEndPhrases.Length)];
 
@@ -292,7 +292,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
     {
         coinCounter.Transform.LocalScale = new Vector3(1.25f);
         coinCounter.Transform.TweenScale(1f, 0.25f);
-        coinCounter.text = (currentDiamonds + earnedDiamonds).ToString(CultureInfo.InvariantCulture);
+        coinCounter.text = Tally.Add(currentDiamonds, earnedDiamonds).ToString(CultureInfo.InvariantCulture);
         FinishOfferCanvas();
     }
 
@@ -373,7 +373,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
             else
             {
                 currentOffer.SetProgress(currentOfferProgress + incrementPerLevel);
-                if (currentDiamonds < CoinForceThreshold && currentDiamonds + earnedDiamonds >= CoinForceThreshold
+                if (currentDiamonds < CoinForceThreshold && Tally.Add(currentDiamonds, earnedDiamonds) >= CoinForceThreshold
                     && canForceCoin && Prefs.readInt(firstTimeCoinForceKey, 0) == 0)
                 {
                     Prefs.writeInt(firstTimeCoinForceKey, 1);
@@ -382,7 +382,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
             }
         }
         Prefs.writeInt(currentOfferIndexKey, currentOfferIndex);
-        Prefs.writeInt(currentDiamondsKey, currentDiamonds + earnedDiamonds);
+        Prefs.writeInt(currentDiamondsKey, Tally.Add(currentDiamonds, earnedDiamonds));
     }
 
     /// <summary>The diamond balance in memory.</summary>

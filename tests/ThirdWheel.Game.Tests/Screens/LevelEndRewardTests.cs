@@ -298,6 +298,24 @@ public class LevelEndRewardTests : EconomyTestBase
     }
 
     [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, int.MaxValue - 1, int.MaxValue, int.MaxValue)]
+    [InlineData(-5, -3, 20, 1)]
+    [InlineData(40, 2, 60, 3)]
+    public void Balances_and_stage_counts_saturate_and_never_go_negative(int balance, int stages, int balanceAfter, int stagesAfter)
+    {
+        var w = new EconomyWorld();
+        w.Store.writeInt(LevelEndCanvasController.currentDiamondsKey, balance);
+        w.Store.writeInt(LevelPlaylistManager.cumulativeStagePlayedKey, stages);
+        w.Load();
+        Assert.Equal(Math.Max(0, balance), w.Screen.GetCurrentDiamonds());
+        w.WinWithoutMultiplier(4);
+        if (w.Screen.claimOfferButton.GameObject.ActiveSelf) w.Screen.loseItButton.onClick.Invoke();
+        w.FinishTransition();
+        Assert.Equal((balanceAfter, stagesAfter), (w.Balance, w.StageCount));
+    }
+
+    [Theory]
     [InlineData(2990, 4, true, 0, 0.25f, true)]    // crosses 3000 with the offer filling: forced
     [InlineData(2990, 4, false, 0, 0.25f, false)]  // the switch is off
     [InlineData(2990, 4, true, 1, 0.25f, false)]   // it happened once already
