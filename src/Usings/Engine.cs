@@ -3,6 +3,7 @@ global using ThirdWheel.Engine.Animation;
 global using ThirdWheel.Engine.Input;
 global using ThirdWheel.Engine.Logging;
 global using ThirdWheel.Engine.Maths;
+global using ThirdWheel.Engine.Painting;
 global using ThirdWheel.Engine.Paths;
 global using ThirdWheel.Engine.Physics;
 global using ThirdWheel.Engine.Rendering;

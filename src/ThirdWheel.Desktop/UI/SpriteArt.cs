@@ -1,7 +1,7 @@
 using System.Numerics;
 using ThirdWheel.Engine.UI;
 using EColor = ThirdWheel.Engine.Maths.Color;
-using static ThirdWheel.Desktop.UI.Sdf;
+using static ThirdWheel.Engine.Painting.Sdf;
 
 namespace ThirdWheel.Desktop.UI;
 

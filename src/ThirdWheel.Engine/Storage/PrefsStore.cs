@@ -45,14 +45,6 @@ public abstract class PrefsStore
         if (ints.Remove(key) | floats.Remove(key)) IsDirty = true;
     }
 
-    /// <summary>Removes every key that <paramref name="match"/> accepts.</summary>
-    public void DeleteKeys(Func<string, bool> match)
-    {
-        ArgumentNullException.ThrowIfNull(match);
-        foreach (var k in ints.Keys.Where(match).ToList()) { ints.Remove(k); IsDirty = true; }
-        foreach (var k in floats.Keys.Where(match).ToList()) { floats.Remove(k); IsDirty = true; }
-    }
-
     /// <summary>All keys, for diagnostics and resets.</summary>
     public IEnumerable<string> Keys => ints.Keys.Concat(floats.Keys);
 

@@ -1,158 +1,82 @@
 namespace ThirdWheel.Game.Gates.Art;
 
-/// <summary>A small RGBA canvas with anti-aliased shape filling, for pictures drawn in code.</summary>
+/// <summary>
+/// The gate pictures' drawing surface: shapes in pixel coordinates (y down) on the shared
+/// signed-distance canvas, each filled only within its bounds.
+/// </summary>
 internal sealed class PixelCanvas
 {
-    private readonly float[] r, g, b, a;
+    private readonly SdfCanvas canvas;
 
-    public PixelCanvas(int width, int height)
-    {
-        Width = width;
-        Height = height;
-        r = new float[width * height];
-        g = new float[width * height];
-        b = new float[width * height];
-        a = new float[width * height];
-    }
+    public PixelCanvas(int width, int height) => canvas = new SdfCanvas(width, height);
 
-    public int Width { get; }
+    public int Width => canvas.Width;
 
-    public int Height { get; }
+    public int Height => canvas.Height;
 
     /// <summary>Blends colour <paramref name="c"/> over a pixel with coverage <paramref name="cover"/>.</summary>
-    public void Blend(int x, int y, Color c, float cover)
-    {
-        if (x < 0 || y < 0 || x >= Width || y >= Height || cover <= 0f) return;
-        var i = y * Width + x;
-        var sa = c.A * Math.Min(cover, 1f);
-        var oa = sa + a[i] * (1 - sa);
-        if (oa <= 0f) return;
-        r[i] = (c.R * sa + r[i] * a[i] * (1 - sa)) / oa;
-        g[i] = (c.G * sa + g[i] * a[i] * (1 - sa)) / oa;
-        b[i] = (c.B * sa + b[i] * a[i] * (1 - sa)) / oa;
-        a[i] = oa;
-    }
+    public void Blend(int x, int y, Color c, float cover) => canvas.Blend(x, y, c, cover);
 
     /// <summary>Fills every pixel whose signed distance (in pixels, negative inside) is below zero, with a one-pixel soft edge.</summary>
-    public void Fill(Func<float, float, float> signedDistance, Color c, int x0 = 0, int y0 = 0, int x1 = int.MaxValue, int y1 = int.MaxValue)
-    {
-        x0 = Math.Max(0, x0); y0 = Math.Max(0, y0);
-        x1 = Math.Min(Width - 1, x1); y1 = Math.Min(Height - 1, y1);
-        for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++)
-            {
-                var d = signedDistance(x + 0.5f, y + 0.5f);
-                if (d < 0.5f) Blend(x, y, c, 0.5f - d);
-            }
-    }
+    public void Fill(Func<float, float, float> signedDistance, Color c, int x0 = 0, int y0 = 0, int x1 = int.MaxValue, int y1 = int.MaxValue) =>
+        canvas.Fill(p => signedDistance(p.X, p.Y), _ => c, x0: x0, y0: y0, x1: x1, y1: y1);
 
     /// <summary>A rounded rectangle filled with a vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public void RoundRectGradient(float x, float y, float w, float h, float radius, Color top, Color bottom)
     {
-        for (var py = Math.Max(0, (int)y - 1); py <= Math.Min(Height - 1, (int)(y + h) + 1); py++)
-        {
-            var t = Math.Clamp((py + 0.5f - y) / h, 0f, 1f);
-            var c = Color.Lerp(top, bottom, t);
-            var row = py;
-            Fill((px, qy) =>
-            {
-                var qx = MathF.Abs(px - (x + w / 2)) - (w / 2 - radius);
-                var qq = MathF.Abs(qy - (y + h / 2)) - (h / 2 - radius);
-                var ox = MathF.Max(qx, 0);
-                var oy = MathF.Max(qq, 0);
-                return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qq), 0) - radius;
-            }, c, (int)x - 2, row, (int)(x + w + 2), row);
-        }
+        var (centre, half) = Box(x, y, w, h);
+        canvas.Fill(p => Sdf.Box(p, centre, half, radius), p => Color.Lerp(top, bottom, Math.Clamp((p.Y - y) / h, 0f, 1f)),
+            x0: (int)x - 2, y0: (int)y - 1, x1: (int)(x + w + 2), y1: (int)(y + h) + 1);
     }
 
     public void Ellipse(float cx, float cy, float rx, float ry, Color c) =>
-        Fill((x, y) =>
-        {
-            var nx = (x - cx) / rx;
-            var ny = (y - cy) / ry;
-            return (MathF.Sqrt(nx * nx + ny * ny) - 1f) * MathF.Min(rx, ry);
-        }, c, (int)(cx - rx - 2), (int)(cy - ry - 2), (int)(cx + rx + 2), (int)(cy + ry + 2));
+        canvas.Fill(p => Sdf.Ellipse(p, new Vector2(cx, cy), new Vector2(rx, ry)), _ => c,
+            x0: (int)(cx - rx - 2), y0: (int)(cy - ry - 2), x1: (int)(cx + rx + 2), y1: (int)(cy + ry + 2));
 
     public void Circle(float cx, float cy, float radius, Color c) => Ellipse(cx, cy, radius, radius, c);
 
-    public void RoundRect(float x, float y, float w, float h, float radius, Color c) =>
-        Fill((px, py) =>
-        {
-            var qx = MathF.Abs(px - (x + w / 2)) - (w / 2 - radius);
-            var qy = MathF.Abs(py - (y + h / 2)) - (h / 2 - radius);
-            var ox = MathF.Max(qx, 0);
-            var oy = MathF.Max(qy, 0);
-            return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - radius;
-        }, c, (int)x - 2, (int)y - 2, (int)(x + w + 2), (int)(y + h + 2));
+    public void RoundRect(float x, float y, float w, float h, float radius, Color c)
+    {
+        var (centre, half) = Box(x, y, w, h);
+        canvas.Fill(p => Sdf.Box(p, centre, half, radius), _ => c, x0: (int)x - 2, y0: (int)y - 2, x1: (int)(x + w + 2), y1: (int)(y + h + 2));
+    }
 
     public void Rect(float x, float y, float w, float h, Color c) => RoundRect(x, y, w, h, 0.01f, c);
 
     /// <summary>A line of <paramref name="thickness"/> with round ends.</summary>
-    public void Line(float ax, float ay, float bx, float by, float thickness, Color c) =>
-        Fill((px, py) =>
-        {
-            var dx = bx - ax;
-            var dy = by - ay;
-            var t = Math.Clamp(((px - ax) * dx + (py - ay) * dy) / (dx * dx + dy * dy + 1e-6f), 0f, 1f);
-            var ex = px - (ax + dx * t);
-            var ey = py - (ay + dy * t);
-            return MathF.Sqrt(ex * ex + ey * ey) - thickness / 2;
-        }, c, (int)(MathF.Min(ax, bx) - thickness), (int)(MathF.Min(ay, by) - thickness), (int)(MathF.Max(ax, bx) + thickness), (int)(MathF.Max(ay, by) + thickness));
+    public void Line(float ax, float ay, float bx, float by, float thickness, Color c)
+    {
+        var a = new Vector2(ax, ay);
+        var b = new Vector2(bx, by);
+        if (a == b) b.X += 1e-3f; // a dot: the capsule needs a direction
+        canvas.Fill(p => Sdf.Capsule(p, a, b, thickness / 2), _ => c,
+            x0: (int)(MathF.Min(ax, bx) - thickness), y0: (int)(MathF.Min(ay, by) - thickness),
+            x1: (int)(MathF.Max(ax, bx) + thickness), y1: (int)(MathF.Max(ay, by) + thickness));
+    }
 
-    /// <summary>A five-pointed star.</summary>
+    /// <summary>A five-pointed star, one tip up.</summary>
     public void Star(float cx, float cy, float outer, Color c)
     {
-        var pts = new (float X, float Y)[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var ang = -MathF.PI / 2 + i * MathF.PI / 5;
-            var rad = i % 2 == 0 ? outer : outer * 0.45f;
-            pts[i] = (cx + MathF.Cos(ang) * rad, cy + MathF.Sin(ang) * rad);
-        }
-        Polygon(pts, c);
+        var corners = Sdf.Star(new Vector2(cx, cy), outer, outer * 0.45f);
+        // Sdf.Star turns its first tip towards +y; on this y-down canvas that is down, so mirror it.
+        for (var i = 0; i < corners.Length; i++) corners[i].Y = 2 * cy - corners[i].Y;
+        Polygon(corners, c);
     }
 
     /// <summary>A filled polygon (even-odd), edges softened by their distance.</summary>
-    public void Polygon((float X, float Y)[] pts, Color c)
+    public void Polygon((float X, float Y)[] pts, Color c) => Polygon(Array.ConvertAll(pts, p => new Vector2(p.X, p.Y)), c);
+
+    private void Polygon(Vector2[] corners, Color c)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var p in pts) { minX = MathF.Min(minX, p.X); minY = MathF.Min(minY, p.Y); maxX = MathF.Max(maxX, p.X); maxY = MathF.Max(maxY, p.Y); }
-        Fill((px, py) =>
-        {
-            var inside = false;
-            var best = float.MaxValue;
-            for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
-            {
-                var (xi, yi) = pts[i];
-                var (xj, yj) = pts[j];
-                if ((yi > py) != (yj > py) && px < (xj - xi) * (py - yi) / (yj - yi) + xi) inside = !inside;
-                var dx = xj - xi;
-                var dy = yj - yi;
-                var t = Math.Clamp(((px - xi) * dx + (py - yi) * dy) / (dx * dx + dy * dy + 1e-6f), 0f, 1f);
-                var ex = px - (xi + dx * t);
-                var ey = py - (yi + dy * t);
-                best = MathF.Min(best, MathF.Sqrt(ex * ex + ey * ey));
-            }
-            return inside ? -best : best;
-        }, c, (int)minX - 2, (int)minY - 2, (int)maxX + 2, (int)maxY + 2);
+        foreach (var p in corners) { minX = MathF.Min(minX, p.X); minY = MathF.Min(minY, p.Y); maxX = MathF.Max(maxX, p.X); maxY = MathF.Max(maxY, p.Y); }
+        canvas.Fill(p => Sdf.Polygon(p, corners), _ => c, x0: (int)minX - 2, y0: (int)minY - 2, x1: (int)maxX + 2, y1: (int)maxY + 2);
     }
 
     /// <summary>Turns every pixel white, keeping its coverage: the drawn shape as a silhouette to tint.</summary>
-    public void Silhouette()
-    {
-        for (var i = 0; i < r.Length; i++) r[i] = g[i] = b[i] = 1f;
-    }
+    public void Silhouette() => canvas.Silhouette();
 
-    public byte[] ToRgba()
-    {
-        var bytes = new byte[Width * Height * 4];
-        for (var i = 0; i < r.Length; i++)
-        {
-            bytes[i * 4] = (byte)Math.Clamp(r[i] * 255f + 0.5f, 0, 255);
-            bytes[i * 4 + 1] = (byte)Math.Clamp(g[i] * 255f + 0.5f, 0, 255);
-            bytes[i * 4 + 2] = (byte)Math.Clamp(b[i] * 255f + 0.5f, 0, 255);
-            bytes[i * 4 + 3] = (byte)Math.Clamp(a[i] * 255f + 0.5f, 0, 255);
-        }
-        return bytes;
-    }
+    public byte[] ToRgba() => canvas.ToRgba();
+
+    private static (Vector2 Centre, Vector2 Half) Box(float x, float y, float w, float h) => (new Vector2(x + w / 2, y + h / 2), new Vector2(w / 2, h / 2));
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace ThirdWheel.Desktop.UI;
+namespace ThirdWheel.Engine.Painting;
 
-/// <summary>Signed distance functions for the sprite art (negative inside).</summary>
-internal static class Sdf
+/// <summary>Signed distance functions for shapes painted in code (negative inside; any units, either y direction).</summary>
+public static class Sdf
 {
     public static float Circle(Vector2 p, Vector2 c, float radius) => Vector2.Distance(p, c) - radius;
 
