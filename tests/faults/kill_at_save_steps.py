@@ -6,6 +6,7 @@ strace injects SIGKILL at the Nth such call of one kind (the call itself never r
 ... until a run gets through without reaching it. All rounds share one data folder, so progress
 carries over. After every kill the next start must load the prefs without a warning, the stored
 stage count must never fall, never pass the wins played, and a backup left behind must be whole.
+Before each unlink case a torn prefs.json.tmp is left in the folder, as an interrupted write leaves it.
 
 Usage: kill_at_save_steps.py [--game PATH_TO_ThirdWheel.Desktop] [--max N]   (needs strace)
 """
@@ -50,6 +51,9 @@ def main():
     for kind in KINDS:
         for n in range(1, most + 1):
             cases += 1
+            if kind == "unlink":
+                # A leftover of an interrupted write, which the next save removes first.
+                with open(files[1], "w", encoding="utf-8") as f: f.write('{"version": 1, "ints": {"n_cumul')
             cmd = ["strace", "-f", "-qq", "-o", os.devnull, "-e", "trace=" + kind, "-e", f"inject={kind}:signal=KILL:when={n}", "-e", "signal=none"]
             for f in files: cmd += ["-P", f]
             cmd += [game, "--headless", "--autoplay", "win", "--stages", "2", "--data-dir", data, "--seed", str(cases)]
