@@ -27,8 +27,9 @@ public static class DataFolderLock
             try
             {
                 if (SafeFile.IsLink(path)) File.Delete(path);
-                // FileShare.None is an exclusive lock of the open file on every platform .NET runs on.
-                Held[dir] = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                // FileShare.None is an exclusive lock of the open file on every platform .NET runs on;
+                // opened for reading, it also holds on a read-only folder where the file already exists.
+                Held[dir] = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
             }
             catch (UnauthorizedAccessException e)
             {

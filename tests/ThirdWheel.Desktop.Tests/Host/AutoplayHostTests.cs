@@ -90,7 +90,7 @@ public sealed class AutoplayHostTests : IDisposable
     [Fact]
     public void A_second_game_on_a_data_folder_in_use_refuses_to_start()
     {
-        using var other = new FileStream(Path.Combine(data.FullName, DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        using var other = new FileStream(Path.Combine(data.FullName, DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
         File.WriteAllText(Path.Combine(data.FullName, GameBootstrap.PrefsFileName), """{"version": 1, "ints": {"n_cumulativeStages": 7}}""");
         var (code, _, errors) = Run(new HostOptions { Headless = true, Frames = 2, DataDirectory = data.FullName });
         Assert.Equal(2, code);
