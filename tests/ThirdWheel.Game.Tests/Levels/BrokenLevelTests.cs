@@ -9,13 +9,9 @@ namespace ThirdWheel.Game.Tests.Levels;
 /// field; and should one still fail when its scene is built, it is reported and skipped, and the
 /// stored position moves past it, so no later start lands on it again.
 /// </summary>
-public sealed class BrokenLevelTests : IDisposable
+public sealed class BrokenLevelTests
 {
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EventLog.Active = new EventLog(null);
-    }
+    private static readonly GateCatalogue Catalogue = GateCatalogue.Load(GateCatalogue.DefaultDirectory());
 
     private static LevelData WithAction(string action) =>
         LevelLoader.Parse("content/levels/odd.json", SampleLevel.Json.Replace("call-him-cutie", action, StringComparison.Ordinal));
@@ -23,10 +19,10 @@ public sealed class BrokenLevelTests : IDisposable
     [Fact]
     public void An_unknown_gate_action_is_refused_at_start_up_naming_the_file_and_the_field()
     {
-        var ex = Assert.Throws<LevelLoadException>(() => LevelReferences.Check([SampleLevel.Load(), WithAction("no-such-action")], GateCatalogue.Shared));
+        var ex = Assert.Throws<LevelLoadException>(() => LevelReferences.Check([SampleLevel.Load(), WithAction("no-such-action")], Catalogue));
         Assert.Equal("content/levels/odd.json", ex.File);
         Assert.Equal("gateRows[1].gates[2].action", ex.Field);
-        LevelReferences.Check([SampleLevel.Load()], GateCatalogue.Shared);
+        LevelReferences.Check([SampleLevel.Load()], Catalogue);
     }
 
     [Fact]
