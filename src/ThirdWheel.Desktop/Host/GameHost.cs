@@ -33,7 +33,7 @@ public static class GameHost
         var bot = CreateBot(runtime, options);
         window.Bot = bot;
         var code = window.Run(runtime);
-        return code == 0 ? Report(bot) : code;
+        return code == 0 ? Finish(runtime, bot) : code;
     }
 
     /// <summary>The runtime for the options with its first scene built, or null (and the reason on stderr) when the game cannot start.</summary>
@@ -52,6 +52,7 @@ public static class GameHost
                 Ads = options.Ads,
                 Debug = options.Debug,
                 ResetProgress = options.ResetProgress,
+                LogSink = ConsoleSink,
             });
         }
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException or LevelLoadException or GateContentException)
@@ -59,10 +60,7 @@ public static class GameHost
             Console.Error.WriteLine("Third Wheel could not start: " + e.Message);
             return null;
         }
-        runtime.Log.AddSink(static (level, message) =>
-        {
-            if (level != LogLevel.Info) Console.Error.WriteLine($"{level}: {message}");
-        });
+        if (options.Showcase) runtime.Log.AddSink(ConsoleSink);
         return runtime;
     }
 
@@ -83,9 +81,28 @@ public static class GameHost
             bot.AfterFrame();
             if (bot.Finished) break;
         }
-        runtime.Prefs.Flush();
-        return Report(bot);
+        return Finish(runtime, bot);
     }
+
+    /// <summary>Warnings and errors of the debug log on the console.</summary>
+    private static void ConsoleSink(LogLevel level, string message)
+    {
+        if (level != LogLevel.Info) Console.Error.WriteLine($"{level}: {message}");
+    }
+
+    /// <summary>Last write of the prefs, the bot's summary, and the exit code: 1 when the bot got stuck, 4 when progress could not be saved.</summary>
+    private static int Finish(Runtime runtime, AutoplayBot? bot)
+    {
+        runtime.Prefs.Flush();
+        var code = Report(bot);
+        if (!runtime.Prefs.IsDirty) return code;
+        var where = runtime.Prefs is FilePrefs file ? " to " + file.Path : "";
+        Console.Error.WriteLine($"Error: the progress of this run could not be saved{where} ({runtime.Prefs.SaveError}).");
+        return code == 0 ? UnsavedProgressExitCode : code;
+    }
+
+    /// <summary>The exit code of a run that ends with progress the disk did not take.</summary>
+    public const int UnsavedProgressExitCode = 4;
 
     private static AutoplayBot? CreateBot(Runtime runtime, HostOptions options) =>
         options.Autoplay is { } strategy ? new AutoplayBot(runtime, strategy, options.Stages ?? 0, options.Seed ?? 1) : null;
@@ -108,7 +125,7 @@ public static class GameHost
         var runtime = new Runtime([new SceneDefinition("Showcase", ShowcaseSceneBuilder.Build), new SceneDefinition("Showcase 3D", ShowcaseSceneBuilder.BuildWorld), .. CharacterPreview.Scenes], prefs);
         if (options.Seed is { } seed) runtime.Random.Seed(seed);
         // The showcase keeps a debug log beside its prefs, as the game does.
-        var log = new StreamWriter(Path.Combine(options.DataDirectory, GameBootstrap.LogFileName), append: false) { AutoFlush = true };
+        var log = new StreamWriter(SafeFile.CreateNew(Path.Combine(options.DataDirectory, GameBootstrap.LogFileName))) { AutoFlush = true };
         runtime.Log.AddSink((level, message) => log.WriteLine($"{runtime.Clock.Time,9:0.000} {level} {message}"));
         runtime.StartScene(Math.Clamp(options.Scene ?? 0, 0, runtime.SceneCount - 1));
         return runtime;

@@ -85,7 +85,7 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
         UpdateRandomButtonState();
     }
 
-    private static int Balance => LevelEndCanvasController.instance?.GetCurrentDiamonds() ?? Prefs.readInt(LevelEndCanvasController.currentDiamondsKey, 0);
+    private static int Balance => LevelEndCanvasController.instance?.GetCurrentDiamonds() ?? Tally.Read(LevelEndCanvasController.currentDiamondsKey);
 
     private void ShowBalance() => coinText.text = Balance.ToString(CultureInfo.InvariantCulture);
 
@@ -194,7 +194,7 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
         var chosen = candidates[Random.Range(0, candidates.Count)];
         Prefs.writeInt(chosen.rewardedAction!.stateKey, 1);
         chosen.UpdateSprite();
-        SetBalance(Balance - RandomItemPrice);
+        SetBalance(Tally.Add(Balance, -RandomItemPrice));
         UpdateRandomButtonState();
         chosen.ForceTap();
         SendEvent("shop_random_button_tapped");
@@ -221,7 +221,7 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
     // The shop stays on the tab the player was on; only a random purchase goes back to tab 0.
     private void AfterFreeCoinsLanded()
     {
-        SetBalance(Balance + FreeCoinAmount);
+        SetBalance(Tally.Add(Balance, FreeCoinAmount));
         blockGetCoin = false;
         RefreshRandomButton();
     }
