@@ -49,20 +49,28 @@ public static class MeshShapes
     }
 
     /// <summary>A capsule along y: a cylinder of the given total height with half-sphere ends.</summary>
-    public static Mesh Capsule(string name, float radius, float height, int segments, int capRings)
+    public static Mesh Capsule(string name, float radius, float height, int segments, int capRings) =>
+        TaperedCapsule(name, radius, radius, height, segments, capRings);
+
+    /// <summary>
+    /// A capsule along y whose bottom end is rounded with <paramref name="bottomRadius"/> and its top
+    /// with <paramref name="topRadius"/>, <paramref name="height"/> from end to end: a limb that
+    /// narrows towards the wrist or ankle, so the next segment joins it without a step.
+    /// </summary>
+    public static Mesh TaperedCapsule(string name, float topRadius, float bottomRadius, float height, int segments, int capRings)
     {
         segments = Math.Max(segments, 3);
         capRings = Math.Max(capRings, 1);
-        var half = MathF.Max(height * 0.5f - radius, 0f);
         var b = new MeshBuilder();
         var rows = 0;
         for (var part = 0; part < 2; part++)
         {
+            var radius = part == 0 ? bottomRadius : topRadius;
+            var yOffset = part == 0 ? MathF.Min(-height * 0.5f + radius, 0f) : MathF.Max(height * 0.5f - radius, 0f);
             for (var i = 0; i <= capRings; i++)
             {
                 // Bottom cap from the pole to the equator, then the top cap from the equator to the pole.
                 var lat = part == 0 ? -MathF.PI / 2 + MathF.PI / 2 * i / capRings : MathF.PI / 2 * i / capRings;
-                var yOffset = part == 0 ? -half : half;
                 for (var j = 0; j <= segments; j++)
                 {
                     var lon = 2 * MathF.PI * j / segments;
