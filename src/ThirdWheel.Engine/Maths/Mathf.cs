@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Maths;
 
 /// <summary>Float helpers in the style game code expects.</summary>
 public static class Mathf

@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Scenes;
 
 /// <summary>Named layers 0–31 shared by physics queries and cameras.</summary>
 public static class Layers

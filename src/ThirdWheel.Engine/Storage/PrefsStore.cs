@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Storage;
 
 /// <summary>
 /// The key-value preference store. Ints and floats are separate kinds: a key written as an int

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Timing;
 
 /// <summary>Looks up parameterless instance methods by name for timed calls and animation events.</summary>
 public static class MethodCache

@@ -41,6 +41,9 @@ public sealed class UiSystem : FrameSystem
 
     public override FramePhase Phase => FramePhase.UiEvents;
 
+    /// <summary>Pointer routing comes first, so the key and pause handlers see what the pointer pressed.</summary>
+    public override int Order => 0;
+
     /// <summary>Measures label text; the host sets the real font's measurer.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = FallbackTextMeasurer.Instance;
 
