@@ -1,4 +1,4 @@
-namespace ThirdWheel.Game;
+namespace ThirdWheel.Game.Screens;
 
 /// <summary>
 /// Dressing: the object pops (a quick overshoot back to its size) whenever it is shown again

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThirdWheel.Engine.Rendering;
-using ThirdWheel.Game.KorvexGames;
+using ThirdWheel.Game.DevTools;
+using ThirdWheel.Game.Gates;
 using ThirdWheel.Game.Tests.WholeGame;
 
 namespace ThirdWheel.Game.Tests.Gates;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThirdWheel.Engine;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
+using ThirdWheel.Game.Screens;
 
 namespace ThirdWheel.Game.Tests.Screens;
 
