@@ -25,11 +25,11 @@ public static class CharactersSceneSetup
     /// <summary>The player's model faces the menu camera until the level starts.</summary>
     public static readonly Vector3 MenuFacing = new(0f, 180f, 0f);
 
-    /// <summary>The win camera and the point it looks at, from the boyfriend's object.</summary>
-    public static readonly Vector3 WinCamOffset = new(-0.055f, 2.3f, 2.7f);
+    /// <summary>The win camera and the point it looks at, from the boyfriend's object: the backdrop of the reward screen.</summary>
+    public static readonly Vector3 WinCamOffset = EndingShots.CoupleCam;
 
     /// <inheritdoc cref="WinCamOffset"/>
-    public static readonly Vector3 WinLookOffset = new(-0.055f, 1.25f, 0f);
+    public static readonly Vector3 WinLookOffset = EndingShots.CoupleLook;
 
     public static void Build(LevelSceneContext ctx)
     {
@@ -152,9 +152,9 @@ public static class CharactersSceneSetup
         game.Transform.SetParent(rigGo.Transform, false);
         manager.gameCam = Virtual(game, 10, 70f);
 
-        // In front of the new couple, close enough that their faces stand either side of the reward
-        // screen's card; high enough that the swing round from the rig passes well over their heads.
-        // It rides with the boyfriend, who stands beside her at the mark.
+        // In front of the new couple, riding with the boyfriend, who stands beside her at the mark:
+        // close on their faces when the mark is reached, then back to frame them whole behind the
+        // reward screen (EndingShots).
         var boy = ctx.Get<BoyBehaviourController>()?.Transform ?? player.Transform;
         var win = new GameObject(rt, "WinCam");
         win.Transform.SetParent(boy, false);
