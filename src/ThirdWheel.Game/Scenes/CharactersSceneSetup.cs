@@ -164,15 +164,16 @@ public static class CharactersSceneSetup
         winLook.Transform.LocalPosition = WinLookOffset;
         manager.winCam = Virtual(win, 0, 36f, lookAt: winLook.Transform);
 
-        // High over her shoulder at the kissing couple she has turned to face: the couple stands
-        // above the fail panel's card and she stands below it, left of its button.
+        // Over her left shoulder at the kissing couple she has turned to face, a longer lens so the
+        // couple fills the band above the fail panel's card (head to toe) while she stands, her
+        // cheek turned to us, below it.
         var fail = new GameObject(rt, "FailCam");
         fail.Transform.SetParent(player.Transform, false);
-        fail.Transform.LocalPosition = new Vector3(1.4f, 4.5f, -3f);
+        fail.Transform.LocalPosition = new Vector3(-1f, 5f, -3.4f);
         var failLook = new GameObject(rt, "FailLookAt");
         failLook.Transform.SetParent(player.Transform, false);
-        failLook.Transform.LocalPosition = new Vector3(0.4f, 1f, 2f);
-        manager.failCam = Virtual(fail, 0, 50f, lookAt: failLook.Transform);
+        failLook.Transform.LocalPosition = new Vector3(0f, 0.5f, 3f);
+        manager.failCam = Virtual(fail, 0, 40f, lookAt: failLook.Transform);
     }
 
     private static VirtualCamera Virtual(GameObject go, int priority, float fov, Transform? lookAt = null)
