@@ -209,8 +209,9 @@ public sealed class KVAdvertisementManager
     }
 
     /// <summary>
-    /// The back key (Esc) while an overlay is up: closes it when its close button shows, otherwise
-    /// does nothing. True when an overlay took the key, so nothing behind it acts on it.
+    /// The back key (Esc, or a pad's east button; the layer's frame step hears them) while an
+    /// overlay is up: closes it when its close button shows, otherwise does nothing. True when an
+    /// overlay took the key, so nothing behind it acts on it.
     /// </summary>
     public bool TapBack()
     {
@@ -262,6 +263,8 @@ public sealed class KVAdvertisementManager
                 EndRewarded(forced);
             else if (Settings.AutoClose && CanClose)
                 TapClose();
+            else if (Runtime.Input.IsKeyPressed(Key.Escape) || Runtime.Input.IsPadPressed(GamepadButtons.East))
+                TapBack();
         }
         if ((IsBannerShown || Overlay != KVAdOverlayKind.None) && !view.IsAlive()) view = KVAdOverlayView.Create(this);
         var input = Runtime.Input;

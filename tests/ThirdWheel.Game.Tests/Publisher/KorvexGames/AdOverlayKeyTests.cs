@@ -19,9 +19,9 @@ public sealed class AdOverlayKeyTests : IDisposable
     }
 
     /// <summary>A level with its pause menu, and an ad layer whose overlays wait for the player (countdown 2 s, close after 1 s).</summary>
-    private static (SceneHarness H, KVAdvertisementManager Layer, List<KVRewardedAdResult> Results) Level()
+    private static (SceneHarness H, KVAdvertisementManager Layer, List<KVRewardedAdResult> Results) Level(bool inLevel = true)
     {
-        var h = FlowTestKit.InLevel();
+        var h = inLevel ? FlowTestKit.InLevel() : FlowTestKit.Harness();
         FlowTestKit.ReadyAds(h);
         var layer = KVAdvertisementManager.Instance;
         layer.Settings.AutoClose = false;
@@ -76,10 +76,12 @@ public sealed class AdOverlayKeyTests : IDisposable
         Assert.True(h.Runtime.Clock.Paused, "with the overlay gone Esc pauses again");
     }
 
-    [Fact]
-    public void Esc_closes_an_interstitial_only_once_its_close_button_shows()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a scene without the pause menu and its keys (the integration scene)
+    public void Esc_closes_an_interstitial_only_once_its_close_button_shows(bool inLevel)
     {
-        var (h, layer, _) = Level();
+        var (h, layer, _) = Level(inLevel);
         layer.showInterstitial();
         h.Step();
         h.PressKey(Key.Escape);
