@@ -47,6 +47,7 @@ public static class GameHost
                 DataDirectory = options.DataDirectory,
                 RemoteConfigPath = options.RemoteConfigPath,
                 Seed = options.Seed,
+                ContentDirectory = options.ContentDirectory,
                 StartScene = options.Scene,
                 Ads = options.Ads,
                 Debug = options.Debug,

@@ -1,7 +1,6 @@
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Input;
 using ThirdWheel.Engine.UI;
-using ThirdWheel.Game.Publisher;
 using ThirdWheel.Game.Publisher.KorvexGames;
 using ThirdWheel.Game.Screens;
 using ThirdWheel.Game.Tests.Harness;
@@ -10,14 +9,8 @@ using ThirdWheel.Engine.Tests.Harness;
 namespace ThirdWheel.Game.Tests.Publisher.KorvexGames;
 
 /// <summary>How the advertisement overlays answer SKIP, Esc and a lost focus while a level (with its pause menu) is behind them.</summary>
-public sealed class AdOverlayKeyTests : IDisposable
+public sealed class AdOverlayKeyTests
 {
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EventLog.Active = new EventLog(null);
-    }
-
     /// <summary>A level with its pause menu, and an ad layer whose overlays wait for the player (countdown 2 s, close after 1 s).</summary>
     private static (SceneHarness H, KVAdvertisementManager Layer, List<KVRewardedAdResult> Results) Level(bool inLevel = true)
     {
