@@ -1,7 +1,6 @@
 using System.Numerics;
 using ThirdWheel.Engine;
 using ThirdWheel.Game;
-using ThirdWheel.Game.KorvexGames;
 
 namespace ThirdWheel.RenderBench;
 

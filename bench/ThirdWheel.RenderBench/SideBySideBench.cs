@@ -61,7 +61,7 @@ internal static class SideBySideBench
         prefs.Flush();
         var game = GameBootstrap.Create(new GameOptions { DataDirectory = data, Seed = 9 });
         game.FixedStep = Runtime.DefaultFixedStep;
-        GameWindow.LoadInterface(game);
+        window.LoadInterface(game);
         var bot = new AutoplayBot(game, AutoplayStrategy.Win, 1, 9);
         var moment = new GameMoment(game);
         var frames = new List<Sample>(8000);

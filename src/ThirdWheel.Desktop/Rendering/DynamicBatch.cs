@@ -44,7 +44,7 @@ internal sealed unsafe class DynamicBatch : IDisposable
     public bool HasRoom(EngineMesh source) => vertexCount + source.VertexCount <= VertexCapacity && triangleCount + source.TriangleCount <= TriangleCapacity;
 
     /// <summary>Appends <paramref name="source"/> placed by <paramref name="world"/>, tinted by <paramref name="color"/>.</summary>
-    public void Add(EngineMesh source, in Matrix4x4 world, Engine.Color color)
+    public void Add(EngineMesh source, in Matrix4x4 world, Engine.Maths.Color color)
     {
         var n = source.VertexCount;
         PlacedVertices.Append(source, world, color, mesh.VerticesAs<Vector3>().Slice(vertexCount, n), mesh.NormalsAs<Vector3>().Slice(vertexCount, n),
@@ -54,7 +54,7 @@ internal sealed unsafe class DynamicBatch : IDisposable
     }
 
     /// <summary>Sends what was added and draws it with <paramref name="material"/> (world space: identity transform), then starts empty.</summary>
-    public void Draw(Material material)
+    public void Draw(Raylib_cs.Material material)
     {
         if (triangleCount == 0) return;
         Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertexCount * sizeof(Vector3), 0);

@@ -11,7 +11,7 @@ public static class PlacedVertices
     /// <c>VertexCount</c> entries of the vertex spans and its indices, offset by
     /// <paramref name="firstVertex"/>, into <paramref name="indices"/>.
     /// </summary>
-    public static void Append(Engine.Rendering.Mesh source, in Matrix4x4 world, Engine.Color color, Span<Vector3> positions, Span<Vector3> normals, Span<RlColor> colors, Span<ushort> indices, int firstVertex)
+    public static void Append(Engine.Rendering.Mesh source, in Matrix4x4 world, Engine.Maths.Color color, Span<Vector3> positions, Span<Vector3> normals, Span<RlColor> colors, Span<ushort> indices, int firstVertex)
     {
         ArgumentNullException.ThrowIfNull(source);
         var srcPositions = source.Vertices;

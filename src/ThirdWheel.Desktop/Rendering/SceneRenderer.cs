@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Rendering;
-using EngineColor = ThirdWheel.Engine.Color;
+using EngineColor = ThirdWheel.Engine.Maths.Color;
 using EngineMaterial = ThirdWheel.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
@@ -168,7 +168,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var depth = Vector3.Dot(centre - camPos, camForward);
                 if (mat.Transparent || alpha < 0.999f)
                 {
-                    alpha *= cam.TransparentFade(depth);
+                    alpha *= NearFade.Factor(depth, radius);
                     if (alpha <= 0.002f) continue;
                     AddTransparent(new DrawItem(r, null, m, depth - r.SortingOffset * 0.01f, alpha));
                     continue;
@@ -263,7 +263,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Intersects(centre, radius)) continue;
             // Text on a panel at the same place draws after the panel.
             var depth = Vector3.Dot(centre - camPos, camForward) - 0.02f;
-            var alpha = l.DrawColor.A * cam.TransparentFade(depth);
+            var alpha = l.DrawColor.A * NearFade.Factor(depth, radius);
             if (alpha <= 0.002f) continue;
             AddTransparent(new DrawItem(null, l, 0, depth, alpha));
         }

@@ -34,24 +34,6 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in ascending depth; render targets always before the window.</summary>
     public int Depth { get; set; }
 
-    /// <summary>
-    /// Translucent surfaces and world text whose centre comes nearer than this (along the view)
-    /// fade out, and are gone at <see cref="TransparentHideNear"/>, so a panel the camera walks
-    /// through never fills the view. Zero (the default) fades nothing.
-    /// </summary>
-    public float TransparentFadeNear { get; set; }
-
-    /// <summary>The distance at which the fade of <see cref="TransparentFadeNear"/> reaches nothing.</summary>
-    public float TransparentHideNear { get; set; }
-
-    /// <summary>How much of a translucent surface whose centre is <paramref name="depth"/> along the view is drawn (1 all, 0 none).</summary>
-    public float TransparentFade(float depth)
-    {
-        if (TransparentFadeNear <= 0f || depth >= TransparentFadeNear) return 1f;
-        if (TransparentFadeNear <= TransparentHideNear) return 0f;
-        return Math.Clamp((depth - TransparentHideNear) / (TransparentFadeNear - TransparentHideNear), 0f, 1f);
-    }
-
     /// <summary>Added to the position when drawing (screen shake); never moves the transform.</summary>
     public Vector3 ShakeOffset { get; set; }
 
