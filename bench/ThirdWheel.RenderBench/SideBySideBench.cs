@@ -55,11 +55,15 @@ internal static class SideBySideBench
     private static List<Sample> PlayLevel(GameWindow window, ReferenceScene reference, string data, int level)
     {
         Directory.CreateDirectory(data);
+        // The playlist's keys (its statics need a running game, so they are spelled out here; the
+        // check below fails the run if they ever drift).
         var prefs = new FilePrefs(Path.Combine(data, GameBootstrap.PrefsFileName));
-        prefs.writeInt(LevelPlaylistManager.lastStageIndexKey, level - 1);
-        prefs.writeInt(LevelPlaylistManager.cumulativeStagePlayedKey, level - 1);
+        prefs.writeInt("n_lastStageIndex", level - 1);
+        prefs.writeInt("n_cumulativeStages", level - 1);
         prefs.Flush();
         var game = GameBootstrap.Create(new GameOptions { DataDirectory = data, Seed = 9 });
+        game.MakeCurrent();
+        if (LevelPlaylistManager.GetTotalStagePlayedCount() != level - 1) throw new InvalidOperationException("The save did not set the level: the playlist's keys changed.");
         game.FixedStep = Runtime.DefaultFixedStep;
         window.LoadInterface(game);
         var bot = new AutoplayBot(game, AutoplayStrategy.Win, 1, 9);

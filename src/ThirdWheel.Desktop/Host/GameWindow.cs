@@ -166,7 +166,7 @@ public sealed partial class GameWindow : IFrameHost
     /// <summary>
     /// Draws the 3D scene (render-target cameras first, then the main camera) and the UI. Under an
     /// opaque full-screen overlay the main camera's pass is skipped (none of it would show); under
-    /// a dense full-screen dim a still of it, taken when the dim arrived, stands in for it.
+    /// a dense full-screen dim a still of it, taken once the camera rests, stands in for it.
     /// </summary>
     public void Render(Runtime runtime)
     {
@@ -182,7 +182,7 @@ public sealed partial class GameWindow : IFrameHost
         {
             frozen.Release();
         }
-        else if (frozen.NeedsCapture(width, height))
+        else if (frozen.NeedsCapture(width, height, cam.Transform.Position, cam.Transform.Rotation))
         {
             frozen.BeginCapture(width, height);
             DrawScene(scene, cam, width, height);

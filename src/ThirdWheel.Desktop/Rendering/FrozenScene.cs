@@ -1,21 +1,30 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace ThirdWheel.Desktop.Rendering;
 
 /// <summary>
 /// A still of the 3D scene for frames where a dense dim covers it (the reward screen): the scene
-/// is drawn once into a texture when the dim arrives and that picture is shown until it goes, so
-/// the frames under the dim cost one textured quad instead of the whole 3D pass.
+/// is drawn into a texture while the camera still moves, and once it rests that picture is shown
+/// until the dim goes, so those frames cost one textured quad instead of the whole 3D pass.
 /// </summary>
 internal sealed class FrozenScene : IDisposable
 {
     private RenderTexture2D target;
+    private Vector3 heldPosition;
+    private Quaternion heldRotation;
 
     /// <summary>True while a still is held.</summary>
     public bool IsHeld { get; private set; }
 
-    /// <summary>False while a still of this size is held; else call <see cref="BeginCapture"/>, draw the scene, <see cref="EndCapture"/>.</summary>
-    public bool NeedsCapture(int width, int height) => !IsHeld || target.Texture.Width != width || target.Texture.Height != height;
+    /// <summary>False while a still of this size, taken from this camera pose, is held; else call <see cref="BeginCapture"/>, draw the scene, <see cref="EndCapture"/>.</summary>
+    public bool NeedsCapture(int width, int height, Vector3 cameraPosition, Quaternion cameraRotation)
+    {
+        var moved = cameraPosition != heldPosition || cameraRotation != heldRotation;
+        heldPosition = cameraPosition;
+        heldRotation = cameraRotation;
+        return !IsHeld || moved || target.Texture.Width != width || target.Texture.Height != height;
+    }
 
     /// <summary>Starts drawing into the still (outside BeginDrawing).</summary>
     public void BeginCapture(int width, int height)
@@ -40,7 +49,7 @@ internal sealed class FrozenScene : IDisposable
     {
         var tex = target.Texture;
         Rlgl.DisableColorBlend();
-        Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
