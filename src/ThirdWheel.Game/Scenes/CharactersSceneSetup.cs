@@ -68,10 +68,9 @@ public static class CharactersSceneSetup
         var body = go.AddComponent<BoxCollider>();
         body.Size = new Vector3(0.6f, 1.6f, 0.5f);
         body.Center = new Vector3(0, 0.8f, 0);
-        var look = PlayerModel.Build(ctx.Runtime, go);
-        look.ApplyTo(player);
+        player.Look = PlayerModel.Build(ctx.Runtime, go);
         player.mesh!.Transform.LocalRotation = Quat.Euler(MenuFacing);
-        ctx.Register(look.Animator);
+        ctx.Register(player.mesh.GetComponent<Animator>()!);
         ctx.Name("PlayerRightHand", player.throwPoint!.Parent!.GameObject);
         return player;
     }
