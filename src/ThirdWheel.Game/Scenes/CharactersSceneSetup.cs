@@ -22,6 +22,9 @@ public static class CharactersSceneSetup
     /// <summary>How far each partner's body sits beside the couple's placement of them.</summary>
     public const float BodyOffset = 0.3f;
 
+    /// <summary>The camera rig's tilt until the start turns it to its play angle.</summary>
+    public static readonly Vector3 RigStartAngles = new(12f, 0f, 0f);
+
     /// <summary>The player's model faces the menu camera until the level starts.</summary>
     public static readonly Vector3 MenuFacing = new(0f, 180f, 0f);
 
@@ -128,12 +131,12 @@ public static class CharactersSceneSetup
         var camera = cameraGo.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClip = 160f;
-        cameraGo.Transform.Position = start + new Vector3(0, 4.5f, -7f);
+        cameraGo.Transform.Position = start + CameraFollow.PlayOffset;
         ctx.Register(camera);
 
         var rigGo = ctx.CreateRoot("CameraRig");
-        rigGo.Transform.Position = start + new Vector3(0f, 4.5f, -7f);
-        rigGo.Transform.LocalRotation = Quat.Euler(12f, 0f, 0f);
+        rigGo.Transform.Position = start + CameraFollow.PlayOffset;
+        rigGo.Transform.LocalRotation = Quat.Euler(RigStartAngles);
         var follow = ctx.Add<CameraFollow>(rigGo);
         follow.target = player.GameObject;
         ctx.Name("CameraRig", rigGo);
