@@ -1,31 +1,30 @@
 namespace ThirdWheel.Game;
 
-/// <summary>Finds the authored content directory (content/ at the repository root or beside the program).</summary>
+/// <summary>
+/// Where the authored content lives: the content/ folder beside the program. The build and
+/// <c>dotnet publish</c> copy the repository's content/ there, so a published folder runs from
+/// anywhere and a build from the source tree reads what it was built with.
+/// </summary>
 public static class ContentPaths
 {
     private static string? resolved;
 
-    /// <summary>The content directory in use; set by start-up, found on first use otherwise.</summary>
+    /// <summary>The content directory in use; set by start-up (or a test), beside the program otherwise.</summary>
     public static string Directory
     {
-        get => resolved ??= Find() ?? Path.Combine(AppContext.BaseDirectory, "content");
+        get => resolved ??= BesideProgram();
         set => resolved = value;
     }
 
     /// <summary>A file under the content directory.</summary>
     public static string File(string relative) => Path.Combine(Directory, relative);
 
-    /// <summary>Walks up from the program's folder and the working directory to the first content/ folder.</summary>
+    /// <summary>The content folder beside the program, or null when it is not there (a broken install).</summary>
     public static string? Find()
     {
-        foreach (var start in new[] { AppContext.BaseDirectory, System.IO.Directory.GetCurrentDirectory() })
-        {
-            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (System.IO.File.Exists(Path.Combine(candidate, "publisher.json"))) return candidate;
-            }
-        }
-        return null;
+        var candidate = BesideProgram();
+        return System.IO.File.Exists(Path.Combine(candidate, "publisher.json")) ? candidate : null;
     }
+
+    private static string BesideProgram() => Path.Combine(AppContext.BaseDirectory, "content");
 }
