@@ -40,8 +40,8 @@ public sealed partial class GameWindow : IFrameHost
         ArgumentNullException.ThrowIfNull(runtime);
         if (renderer is null && !Open(runtime.Screen.VSyncCount > 0))
         {
-            runtime.Log.Error("The window could not be opened (is there a display?).");
-            return 3;
+            runtime.Log.Error($"The window could not be opened ({OpenFailure}).");
+            return ExitCodes.NoDisplay;
         }
         try
         {
@@ -68,16 +68,25 @@ public sealed partial class GameWindow : IFrameHost
         }
     }
 
-    /// <summary>Opens the window and loads what the renderer needs; false when there is no display.</summary>
+    /// <summary>Why <see cref="Open"/> failed, for the message; null while it has not.</summary>
+    public string? OpenFailure { get; private set; }
+
+    /// <summary>Opens the window and loads what the renderer needs; false (and <see cref="OpenFailure"/>) when there is no display.</summary>
     public bool Open(bool vsync)
     {
-        if (!DisplayCheck.HasDisplay()) return false;
+        OpenFailure = DisplayCheck.Problem();
+        if (OpenFailure != null) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Third Wheel");
-        if (!Raylib.IsWindowReady()) return false;
+        if (!Raylib.IsWindowReady())
+        {
+            OpenFailure = "the window library found no usable display";
+            return false;
+        }
         // Escape belongs to the game, not to Raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
+        LibraryScreenshots.Redirect();
         renderer = new SceneRenderer();
         return true;
     }
@@ -115,6 +124,7 @@ public sealed partial class GameWindow : IFrameHost
         HostTextures.UnloadAll();
         Fonts.Unload();
         Raylib.CloseWindow();
+        LibraryScreenshots.Remove();
     }
 
     /// <summary>Loads the UI layer (fonts, sprite atlas) for <paramref name="runtime"/>; <see cref="Run"/> does this itself.</summary>

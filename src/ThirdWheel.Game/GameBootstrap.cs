@@ -15,7 +15,7 @@ public static class GameBootstrap
     public const string EventsFileName = "events.jsonl";
     public const string RemoteConfigFileName = "remote-config.json";
 
-    /// <summary>Creates the runtime and starts its first scene.</summary>
+    /// <summary>Creates the runtime and starts its first scene; a start scene outside the build list throws <see cref="StartSceneException"/>.</summary>
     public static Runtime Create(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -29,6 +29,8 @@ public static class GameBootstrap
         var levels = LevelLoader.LoadBuildList(Path.Combine(ContentPaths.Directory, "levels"));
         GateCatalogue.LoadShared();
         var scenes = GameScenes.Create(levels);
+        var start = options.StartScene ?? GameScenes.EntrySceneIndex;
+        if (start < 0 || start >= scenes.Count) throw new StartSceneException(start, scenes.Count);
         var runtime = new Runtime(scenes, prefs);
         AttachLogFile(runtime, Path.Combine(data, LogFileName));
         foreach (var w in early) runtime.Log.Warning(w);
@@ -52,12 +54,6 @@ public static class GameBootstrap
         RemoteConfig.Load(options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);
         KVAdvertisementManager.Install(runtime, KVAdSettings.For(options.Ads));
 
-        var start = options.StartScene ?? GameScenes.EntrySceneIndex;
-        if (start < 0 || start >= scenes.Count)
-        {
-            runtime.Log.Warning($"Scene {start} is not in the build list of {scenes.Count}; opening the entry scene.");
-            start = GameScenes.EntrySceneIndex;
-        }
         runtime.StartScene(start);
         return runtime;
     }

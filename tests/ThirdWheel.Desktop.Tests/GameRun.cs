@@ -5,9 +5,18 @@ namespace ThirdWheel.Desktop.Tests;
 /// <summary>Runs the built game as its own process (a window needs its own main thread) with a fresh data folder.</summary>
 internal sealed class GameRun : IDisposable
 {
-    private GameRun(DirectoryInfo data) => Data = data;
+    private GameRun(DirectoryInfo data, DirectoryInfo workingDirectory)
+    {
+        Data = data;
+        WorkingDirectory = workingDirectory;
+    }
 
     public DirectoryInfo Data { get; }
+
+    /// <summary>The folder the game runs in: empty, and apart from the program and the data folder.</summary>
+    public DirectoryInfo WorkingDirectory { get; }
+
+    public string StdOut { get; private set; } = "";
 
     public int ExitCode { get; private set; }
 
@@ -26,12 +35,15 @@ internal sealed class GameRun : IDisposable
     /// <summary>Starts the game with no display at all and waits for it to end.</summary>
     public static GameRun StartWithoutDisplay(params string[] args) => Launch(null, "", args);
 
+    /// <summary>Starts the game with DISPLAY set to <paramref name="display"/> and waits for it to end.</summary>
+    public static GameRun StartOnDisplay(string display, params string[] args) => Launch(null, display, args);
+
     // display: null keeps the test run's display, an empty one unsets it.
     private static GameRun Launch(Action<string>? whileRunning, string? display, string[] args)
     {
-        var run = new GameRun(Directory.CreateTempSubdirectory("tw-smoke-"));
+        var run = new GameRun(Directory.CreateTempSubdirectory("tw-smoke-"), Directory.CreateTempSubdirectory("tw-cwd-"));
         var dll = Path.Combine(AppContext.BaseDirectory, "ThirdWheel.Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = run.WorkingDirectory.FullName };
         if (display is { Length: 0 })
         {
             psi.Environment.Remove("DISPLAY");
@@ -44,7 +56,7 @@ internal sealed class GameRun : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a.Replace("{data}", run.Data.FullName, StringComparison.Ordinal));
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("Could not start the game.");
         var err = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEndAsync();
         whileRunning?.Invoke(run.Data.FullName);
         if (!p.WaitForExit(120_000))
         {
@@ -53,11 +65,15 @@ internal sealed class GameRun : IDisposable
         }
         run.ExitCode = p.ExitCode;
         run.StdErr = err.Result;
+        run.StdOut = output.Result;
         return run;
     }
 
     public void Dispose()
     {
-        try { Data.Delete(true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        foreach (var dir in new[] { Data, WorkingDirectory })
+        {
+            try { dir.Delete(true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 }
