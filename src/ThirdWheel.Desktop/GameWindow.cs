@@ -87,8 +87,28 @@ public sealed partial class GameWindow : IFrameHost
         // Escape belongs to the game, not to Raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         LibraryScreenshots.Redirect();
+        SetIcon();
         renderer = new SceneRenderer();
         return true;
+    }
+
+    // The painted icon in a few sizes; the window library copies the pixels.
+    private static unsafe void SetIcon()
+    {
+        var sizes = GameIcon.WindowSizes;
+        var pixels = sizes.Select(GameIcon.Paint).ToArray();
+        var handles = pixels.Select(p => System.Runtime.InteropServices.GCHandle.Alloc(p, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = stackalloc Image[sizes.Length];
+            for (var i = 0; i < sizes.Length; i++)
+                images[i] = new Image { Data = (void*)handles[i].AddrOfPinnedObject(), Width = sizes[i], Height = sizes[i], Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcons(images, sizes.Length);
+        }
+        finally
+        {
+            foreach (var h in handles) h.Free();
+        }
     }
 
     /// <summary>One frame: screen settings, input, F11/F12, then the runtime's step (which renders and presents through this host).</summary>

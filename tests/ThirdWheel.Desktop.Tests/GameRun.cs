@@ -38,19 +38,21 @@ internal sealed class GameRun : IDisposable
     /// <summary>Starts the game with DISPLAY set to <paramref name="display"/> and waits for it to end.</summary>
     public static GameRun StartOnDisplay(string display, params string[] args) => Launch(null, display, args);
 
-    // display: null keeps the test run's display, an empty one unsets it.
-    private static GameRun Launch(Action<string>? whileRunning, string? display, string[] args)
+    /// <summary>Starts <paramref name="program"/> (a published game) the way a player does, and waits for it to end.</summary>
+    public static GameRun StartProgram(string program, Action<string>? whileRunning, params string[] args) => Launch(whileRunning, null, args, program);
+
+    // display: null keeps the test run's display, an empty one unsets it. program: null runs the built game through dotnet.
+    private static GameRun Launch(Action<string>? whileRunning, string? display, string[] args, string? program = null)
     {
         var run = new GameRun(Directory.CreateTempSubdirectory("tw-smoke-"), Directory.CreateTempSubdirectory("tw-cwd-"));
-        var dll = Path.Combine(AppContext.BaseDirectory, "ThirdWheel.Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = run.WorkingDirectory.FullName };
+        var psi = new ProcessStartInfo(program ?? "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = run.WorkingDirectory.FullName };
         if (display is { Length: 0 })
         {
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
         else if (display != null) psi.Environment["DISPLAY"] = display;
-        psi.ArgumentList.Add(dll);
+        if (program is null) psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ThirdWheel.Desktop.dll"));
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(run.Data.FullName);
         foreach (var a in args) psi.ArgumentList.Add(a.Replace("{data}", run.Data.FullName, StringComparison.Ordinal));

@@ -1,6 +1,11 @@
 namespace ThirdWheel.Desktop.Tests;
 
+/// <summary>Tests that find the game's window by its title and send it input run one at a time.</summary>
+[CollectionDefinition(nameof(WindowByTitle))]
+public sealed class WindowByTitle;
+
 /// <summary>Runs the real window under the (virtual) display and checks what it shows.</summary>
+[Collection(nameof(WindowByTitle))]
 public class WindowSmokeTests
 {
     [DisplayFact]
