@@ -1,5 +1,4 @@
 using Raylib_cs;
-using ThirdWheel.Desktop;
 
 // Writes the painted game icon as the files the desktop builds ship (no window needed):
 // dotnet run --project tools/GameIcon -- [folder]   (default src/ThirdWheel.Desktop/Packaging)
@@ -17,7 +16,7 @@ static unsafe byte[] Png(int size)
     fixed (byte* data = pixels)
     fixed (byte* type = ".png\0"u8)
     {
-        var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var image = new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var length = 0;
         var png = Raylib.ExportImageToMemory(image, (sbyte*)type, &length);
         try
