@@ -5,8 +5,8 @@ namespace ThirdWheel.Game;
 /// <summary>
 /// Builds a ready-to-step runtime for a host (the window, a headless run, a test): the build list,
 /// the preference store at &lt;data&gt;/prefs.json, the debug log at &lt;data&gt;/game.log, the
-/// event log at &lt;data&gt;/events.jsonl, the remote configuration, the advertising layer; then it
-/// opens the entry scene (or the requested one).
+/// event log at &lt;data&gt;/events.jsonl, the remote configuration, the advertising layer (all
+/// held by the runtime's <see cref="GameServices"/>); then it opens the entry scene (or the requested one).
 /// </summary>
 public static class GameBootstrap
 {
@@ -15,19 +15,19 @@ public static class GameBootstrap
     public const string EventsFileName = "events.jsonl";
     public const string RemoteConfigFileName = "remote-config.json";
 
-    /// <summary>Creates the runtime and starts its first scene; a start scene outside the build list throws <see cref="StartSceneException"/>.</summary>
+    /// <summary>Creates the runtime and its services and starts its first scene; a start scene outside the build list throws <see cref="StartSceneException"/>.</summary>
     public static Runtime Create(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         var data = Path.GetFullPath(options.DataDirectory);
         Directory.CreateDirectory(data);
-        if (options.ContentDirectory != null) ContentPaths.Directory = Path.GetFullPath(options.ContentDirectory);
+        var content = options.ContentDirectory != null ? Path.GetFullPath(options.ContentDirectory) : ContentPaths.Default;
 
         var early = new List<string>();
         var prefs = new FilePrefs(Path.Combine(data, PrefsFileName), early.Add);
         // Bad level files stop the start here, with a message naming the file and the field.
-        var levels = LevelLoader.LoadBuildList(Path.Combine(ContentPaths.Directory, "levels"));
-        GateCatalogue.LoadShared();
+        var levels = LevelLoader.LoadBuildList(Path.Combine(content, "levels"));
+        var gates = GateCatalogue.Load(Path.Combine(content, GateCatalogue.FolderName));
         var scenes = GameScenes.Create(levels);
         var start = options.StartScene ?? GameScenes.EntrySceneIndex;
         if (start < 0 || start >= scenes.Count) throw new StartSceneException(start, scenes.Count);
@@ -37,21 +37,21 @@ public static class GameBootstrap
         runtime.Log.Info($"Third Wheel starting: data {data}, ads {options.Ads}, {scenes.Count} scenes.");
 
         if (options.Seed is { } seed) runtime.Random.Seed(seed);
-        DebugManager.enabledByHost = options.Debug;
-        ProgressReset.ExtraKeys.Clear();
-        foreach (var rewarded in GateCatalogue.Shared.RewardedActions)
-            ProgressReset.ExtraKeys.AddRange([rewarded.stateKey, rewarded.progressKey]);
+        var services = new GameServices { ContentDirectory = content, Gates = gates, DebugEnabled = options.Debug };
+        runtime.SetService(services);
+        foreach (var rewarded in gates.RewardedActions)
+            services.ProgressKeys.AddRange([rewarded.stateKey, rewarded.progressKey]);
         if (options.ResetProgress)
         {
-            var cleared = ProgressReset.Run(prefs);
+            var cleared = ProgressReset.Run(prefs, services.ProgressKeys);
             prefs.Flush();
             runtime.Log.Info($"Progress reset: {cleared} saved values cleared.");
         }
-        EventLog.Active = new EventLog(Path.Combine(data, EventsFileName));
-        runtime.Events = EventLog.Active;
-        PublisherConfig.Current = PublisherConfig.Load(ContentPaths.File("publisher.json"));
+        services.Events = new EventLog(Path.Combine(data, EventsFileName));
+        runtime.Events = services.Events;
+        services.Publisher = PublisherConfig.Load(Path.Combine(content, PublisherConfig.FileName));
         var remote = options.RemoteConfigPath ?? Path.Combine(data, RemoteConfigFileName);
-        RemoteConfig.Load(options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);
+        services.RemoteConfig = RemoteConfig.Read(options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);
         KVAdvertisementManager.Install(runtime, KVAdSettings.For(options.Ads));
 
         runtime.StartScene(start);

@@ -42,9 +42,10 @@ public static class GameHost
     /// </summary>
     private static (Runtime? Runtime, int Code) Build(HostOptions options)
     {
-        if (!Directory.Exists(ContentPaths.Directory))
+        var content = options.ContentDirectory ?? ContentPaths.Default;
+        if (!Directory.Exists(content))
         {
-            Console.Error.WriteLine($"Third Wheel could not start: its content folder {ContentPaths.Directory} is missing (reinstall the game).");
+            Console.Error.WriteLine($"Third Wheel could not start: its content folder {content} is missing (reinstall the game).");
             return (null, ExitCodes.CannotStart);
         }
         var (remoteConfig, remoteWarning) = RemoteConfigFile.Choose(options.RemoteConfigPath, options.DataDirectory);
@@ -56,6 +57,7 @@ public static class GameHost
                 DataDirectory = options.DataDirectory,
                 RemoteConfigPath = remoteConfig,
                 Seed = options.Seed,
+                ContentDirectory = options.ContentDirectory,
                 StartScene = options.Scene,
                 Ads = options.Ads,
                 Debug = options.Debug,

@@ -148,7 +148,7 @@ public sealed partial class GameWindow : IFrameHost
     }
 
     /// <summary>Loads the UI layer (fonts, sprite atlas) for <paramref name="runtime"/>; <see cref="Run"/> does this itself.</summary>
-    public static void LoadInterface(Runtime runtime) => LoadUi(runtime);
+    public void LoadInterface(Runtime runtime) => LoadUi(runtime);
 
     /// <summary>Draw calls of the last 3D pass.</summary>
     public int DrawCalls => renderer?.DrawCalls ?? 0;
@@ -234,11 +234,11 @@ public sealed partial class GameWindow : IFrameHost
 
     // The UI layer draws in its own files (a partial part of this class): the UI canvases after
     // the 3D pass, the immediate-mode debug GUI in Present. Without them nothing is drawn there.
-    static partial void LoadUi(Runtime runtime);
+    partial void LoadUi(Runtime runtime);
 
-    static partial void DrawUi(Runtime runtime);
+    partial void DrawUi(Runtime runtime);
 
-    static partial void DrawDebugGui(Runtime runtime);
+    partial void DrawDebugGui(Runtime runtime);
 
-    static partial void UnloadUi();
+    partial void UnloadUi();
 }

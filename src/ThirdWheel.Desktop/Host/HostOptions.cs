@@ -9,6 +9,9 @@ public sealed record HostOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>The authored content folder; null finds content/ beside the program or above it (no switch sets it: in-process runs of tests do).</summary>
+    public string? ContentDirectory { get; init; }
+
     /// <summary>Every frame advances the game by exactly 1/60 s.</summary>
     public bool FixedStep { get; init; }
 

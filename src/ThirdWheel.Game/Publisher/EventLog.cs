@@ -9,12 +9,10 @@ namespace ThirdWheel.Game.Publisher;
 /// The event log shared by the analytics client and the SDK stand-ins: one JSON object a line
 /// (game time, call, event type, level, parameters) appended to events.jsonl in the data
 /// directory. Writing never throws; when the file cannot be written the log says so once and the
-/// game plays on.
+/// game plays on. Each runtime has its own (<see cref="GameServices.Events"/>).
 /// </summary>
 public sealed class EventLog : IEventRecorder
 {
-    private static EventLog active = new(null);
-
     private readonly List<string>? memory;
     private bool failed;
 
@@ -25,11 +23,11 @@ public sealed class EventLog : IEventRecorder
         if (keepInMemory) memory = [];
     }
 
-    /// <summary>The log every call goes to.</summary>
+    /// <summary>The current runtime's log, which every call goes to.</summary>
     public static EventLog Active
     {
-        get => active;
-        set => active = value ?? new EventLog(null);
+        get => GameServices.Current.Events;
+        set => GameServices.Current.Events = value ?? new EventLog(null);
     }
 
     /// <summary>The file appended to, or null.</summary>

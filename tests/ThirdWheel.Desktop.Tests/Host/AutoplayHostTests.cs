@@ -10,12 +10,9 @@ public sealed class HostInProcess;
 public sealed class AutoplayHostTests : IDisposable
 {
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tw-host-");
-    private readonly string contentBefore = ContentPaths.Directory;
 
     public void Dispose()
     {
-        ContentPaths.Directory = contentBefore;
-        RemoteConfig.Reset();
         try { data.Delete(recursive: true); } catch (IOException) { }
     }
 
@@ -50,11 +47,10 @@ public sealed class AutoplayHostTests : IDisposable
     public void A_broken_level_file_is_refused_with_its_name_and_exit_code_2()
     {
         var content = Path.Combine(data.FullName, "content");
-        Copy(contentBefore, content);
+        Copy(ContentPaths.Default, content);
         var level = Directory.GetFiles(Path.Combine(content, "levels"), "02-*.json").Single();
         File.WriteAllText(level, "{\"name\": \"Park");
-        ContentPaths.Directory = content;
-        var (code, _, errors) = Run(new HostOptions { Headless = true, Frames = 2, DataDirectory = Path.Combine(data.FullName, "d") });
+        var (code, _, errors) = Run(new HostOptions { Headless = true, Frames = 2, DataDirectory = Path.Combine(data.FullName, "d"), ContentDirectory = content });
         Assert.Equal(2, code);
         Assert.Contains("could not start", errors, StringComparison.Ordinal);
         Assert.Contains(level, errors, StringComparison.Ordinal);

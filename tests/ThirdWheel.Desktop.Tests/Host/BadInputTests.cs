@@ -27,7 +27,6 @@ public sealed class BadInputTests : IDisposable
 
     public void Dispose()
     {
-        RemoteConfig.Reset();
         try { data.Delete(recursive: true); } catch (IOException) { }
     }
 

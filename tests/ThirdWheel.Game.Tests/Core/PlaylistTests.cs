@@ -4,14 +4,8 @@ using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Core;
 
-public sealed class PlaylistTests : IDisposable
+public sealed class PlaylistTests
 {
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EventLog.Active = new EventLog(null);
-    }
-
     private static (SceneHarness H, LevelPlaylistManager M) Start(int levels, string? staticOrder = null, string? recurringOrder = null, Action<PrefsStore>? prefs = null)
     {
         var remote = new Dictionary<string, object?>();

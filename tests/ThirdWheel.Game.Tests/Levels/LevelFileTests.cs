@@ -48,6 +48,7 @@ public class LevelFileTests
     public void Authored_gate_actions_of_every_level_and_the_sample_are_in_the_gate_catalogue()
     {
         var levels = LevelLoader.LoadBuildList(LevelLibrary.FindLevelsDirectory()).Append(SampleLevel.Load());
+        var catalogue = GateCatalogue.Load(GateCatalogue.DefaultDirectory());
         var authored = 0;
         foreach (var level in levels)
         {
@@ -57,7 +58,7 @@ public class LevelFileTests
                 {
                     if (gate.Action is not { } key) continue;
                     authored++;
-                    Assert.True(GateCatalogue.Shared.Find(key) != null, $"{level.File}: no gate action '{key}'");
+                    Assert.True(catalogue.Find(key) != null, $"{level.File}: no gate action '{key}'");
                 }
             }
         }

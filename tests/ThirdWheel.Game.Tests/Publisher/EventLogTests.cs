@@ -12,7 +12,6 @@ public sealed class EventLogTests : IDisposable
 
     public void Dispose()
     {
-        EventLog.Active = new EventLog(null);
         Directory.Delete(dir, recursive: true);
     }
 

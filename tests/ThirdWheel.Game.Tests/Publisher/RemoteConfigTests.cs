@@ -15,7 +15,6 @@ public sealed class RemoteConfigTests : IDisposable
 
     public void Dispose()
     {
-        RemoteConfig.Reset();
         Directory.Delete(dir, recursive: true);
     }
 

@@ -5,19 +5,18 @@ using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Running;
 
-public sealed class SteeringTests : IDisposable
+public sealed class SteeringTests
 {
     private const float Gain = 480f;
-
-    public void Dispose() => RemoteConfig.Reset();
 
     /// <summary>A level on a straight 200-unit path along +z, with the controls and the follower (active unless told otherwise).</summary>
     private sealed class Rig
     {
-        public Rig(bool active = true, Action<PlayerPathFollower>? configure = null)
+        public Rig(bool active = true, Action<PlayerPathFollower>? configure = null, float? remoteSpeed = null)
         {
             H = new SceneHarness();
             var rt = H.Runtime;
+            if (remoteSpeed is { } v) RemoteConfig.Set(new Dictionary<string, object?> { [PlayerPathFollower.speedRemoteKey] = v });
             using (rt.DeferSpawn())
             {
                 Game = new GameObject(rt, "GameManager").AddComponent<GameManager>();
@@ -121,8 +120,7 @@ public sealed class SteeringTests : IDisposable
     [InlineData(8f, 8f)]
     public void She_covers_the_configured_speed_along_the_path(float? remote, float perSecond)
     {
-        if (remote is { } v) RemoteConfig.Set(new Dictionary<string, object?> { ["playerSpeed"] = v });
-        var r = new Rig();
+        var r = new Rig(remoteSpeed: remote);
         Assert.Equal(perSecond, r.Follower.speed);
         r.H.Step(60);
         Assert.Equal(perSecond, r.Follower.Transform.Position.Z, 2);

@@ -5,7 +5,7 @@ using ThirdWheel.Engine.UI;
 namespace ThirdWheel.Game.Tests.Screens;
 
 /// <summary>The authored reward screen and shop, driven through the pointer as a player drives them.</summary>
-public class EconomySceneTests : EconomyTestBase
+public class EconomySceneTests
 {
     private const float Dt = 1f / 60f;
 
@@ -54,7 +54,6 @@ public class EconomySceneTests : EconomyTestBase
 
     private static Scene Build(Action<PrefsStore>? prefs = null)
     {
-        EconomyWorld.Cleanup();
         var s = new Scene { Rt = new Runtime() };
         prefs?.Invoke(s.Rt.Prefs);
         for (var i = 0; i < 12; i++)

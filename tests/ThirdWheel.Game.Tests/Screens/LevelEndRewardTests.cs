@@ -6,7 +6,7 @@ using ThirdWheel.Engine.Tweening;
 
 namespace ThirdWheel.Game.Tests.Screens;
 
-public class LevelEndRewardTests : EconomyTestBase
+public class LevelEndRewardTests
 {
     private static EconomyWorld Fresh(params (string Key, object? Value)[] remote)
     {

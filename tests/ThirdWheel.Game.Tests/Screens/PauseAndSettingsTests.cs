@@ -118,17 +118,9 @@ public class PauseAndSettingsTests
         var prefs = new MemoryPrefs();
         foreach (var key in ProgressReset.FixedKeys) prefs.writeInt(key, 5);
         prefs.writeFloat("qvx_someOffer_progress", 0.5f);
-        ProgressReset.ExtraKeys.Add("qvx_someOffer_progress");
         prefs.writeInt(GameSettings.soundKey, 0);
         prefs.writeInt("some_other_tool", 3);
-        try
-        {
-            Assert.Equal(ProgressReset.FixedKeys.Length + 1, ProgressReset.Run(prefs));
-        }
-        finally
-        {
-            ProgressReset.ExtraKeys.Remove("qvx_someOffer_progress");
-        }
+        Assert.Equal(ProgressReset.FixedKeys.Length + 1, ProgressReset.Run(prefs, ["qvx_someOffer_progress"]));
         Assert.All(ProgressReset.FixedKeys, k => Assert.False(prefs.hasKey(k), k));
         Assert.False(prefs.hasKey("qvx_someOffer_progress"));
         Assert.Equal(0, prefs.readInt(GameSettings.soundKey, 1));

@@ -4,7 +4,7 @@ using ThirdWheel.Game.Publisher.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.Screens;
 
-public class ShopTests : EconomyTestBase
+public class ShopTests
 {
     private static EconomyWorld World(int balance, int earnedBuyables = 0, Action<EconomyWorld>? setup = null)
     {

@@ -13,15 +13,11 @@ namespace ThirdWheel.Game.Tests.WholeGame;
 public sealed class HostileFileTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "tw-hostile-" + Guid.NewGuid().ToString("N"));
-    private readonly string? contentBefore = ContentPaths.Directory;
 
     public HostileFileTests() => Directory.CreateDirectory(data);
 
     public void Dispose()
     {
-        if (contentBefore != null) ContentPaths.Directory = contentBefore;
-        EventLog.Active = new EventLog(null);
-        RemoteConfig.Reset();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
 
@@ -78,7 +74,7 @@ public sealed class HostileFileTests : IDisposable
     public void A_broken_level_file_stops_the_start_with_a_message_naming_the_file(string kind)
     {
         var content = Path.Combine(data, "content");
-        CopyDirectory(ContentPaths.Directory, content);
+        CopyDirectory(ContentPaths.Default, content);
         var level = Directory.GetFiles(Path.Combine(content, "levels"), "03-*.json").Single();
         File.WriteAllBytes(level, Hostile(kind, File.ReadAllText(level)));
         var e = Assert.Throws<LevelLoadException>(() => GameBootstrap.Create(new GameOptions { DataDirectory = Path.Combine(data, "d"), ContentDirectory = content }));
