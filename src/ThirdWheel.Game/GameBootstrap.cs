@@ -4,9 +4,10 @@ namespace ThirdWheel.Game;
 
 /// <summary>
 /// Builds a ready-to-step runtime for a host (the window, a headless run, a test): the build list,
-/// the preference store at &lt;data&gt;/prefs.json, the debug log at &lt;data&gt;/game.log, the
-/// event log at &lt;data&gt;/events.jsonl, the remote configuration, the advertising layer (all
-/// held by the runtime's <see cref="GameServices"/>); then it opens the entry scene (or the requested one).
+/// the data folder's lock, the preference store at &lt;data&gt;/prefs.json, the debug log at
+/// &lt;data&gt;/game.log (the previous run's kept as game.log.1), the event log at
+/// &lt;data&gt;/events.jsonl, the remote configuration, the advertising layer (all held by the
+/// runtime's <see cref="GameServices"/>); then it opens the entry scene (or the requested one).
 /// </summary>
 public static class GameBootstrap
 {
@@ -24,14 +25,19 @@ public static class GameBootstrap
         var content = options.ContentDirectory != null ? Path.GetFullPath(options.ContentDirectory) : ContentPaths.Default;
 
         var early = new List<string>();
+        DataFolderLock.Acquire(data, early.Add);
         var prefs = new FilePrefs(Path.Combine(data, PrefsFileName), early.Add);
         // Bad level files stop the start here, with a message naming the file and the field.
         var levels = LevelLoader.LoadBuildList(Path.Combine(content, "levels"));
         var gates = GateCatalogue.Load(Path.Combine(content, GateCatalogue.FolderName));
+        LevelReferences.Check(levels, gates);
         var scenes = GameScenes.Create(levels);
         var start = options.StartScene ?? GameScenes.EntrySceneIndex;
         if (start < 0 || start >= scenes.Count) throw new StartSceneException(start, scenes.Count);
         var runtime = new Runtime(scenes, prefs);
+        runtime.SceneBuildFailed = (index, error) => BrokenLevels.OnSceneBuildFailed(runtime, index, error);
+        // The host's sink first, so warnings raised while starting (the prefs' among them) reach it too.
+        if (options.LogSink != null) runtime.Log.AddSink(options.LogSink);
         AttachLogFile(runtime, Path.Combine(data, LogFileName));
         foreach (var w in early) runtime.Log.Warning(w);
         runtime.Log.Info($"Third Wheel starting: data {data}, ads {options.Ads}, {scenes.Count} scenes.");
@@ -63,7 +69,9 @@ public static class GameBootstrap
         StreamWriter? writer = null;
         try
         {
-            writer = new StreamWriter(path, append: false) { AutoFlush = true };
+            // The previous run's log stays as game.log.1 (a rename: a link in its place moves, its target is untouched).
+            if (File.Exists(path) || SafeFile.IsLink(path)) File.Move(path, path + ".1", overwrite: true);
+            writer = new StreamWriter(SafeFile.CreateNew(path)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

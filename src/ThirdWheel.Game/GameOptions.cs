@@ -26,6 +26,9 @@ public sealed record GameOptions
     /// <summary>Makes the level scenes' debug canvas available (six quick taps open it).</summary>
     public bool Debug { get; init; }
 
+    /// <summary>A host's sink for the debug log (the console), attached before anything is logged, so start-up warnings reach it.</summary>
+    public Action<LogLevel, string>? LogSink { get; init; }
+
     /// <summary>Clears the saved progress (not the settings) before the game starts.</summary>
     public bool ResetProgress { get; init; }
 

@@ -33,7 +33,7 @@ public static class GameHost
         var bot = CreateBot(runtime, options);
         window.Bot = bot;
         code = window.Run(runtime);
-        return code == ExitCodes.Ok ? Report(bot) : code;
+        return code == ExitCodes.Ok ? Finish(runtime, bot) : code;
     }
 
     /// <summary>
@@ -62,6 +62,7 @@ public static class GameHost
                 Ads = options.Ads,
                 Debug = options.Debug,
                 ResetProgress = options.ResetProgress,
+                LogSink = ConsoleSink,
             });
         }
         catch (StartSceneException e)
@@ -76,10 +77,7 @@ public static class GameHost
             Console.Error.WriteLine("Third Wheel could not start: " + e.Message);
             return (null, ExitCodes.CannotStart);
         }
-        runtime.Log.AddSink(static (level, message) =>
-        {
-            if (level != LogLevel.Info) Console.Error.WriteLine($"{level}: {message}");
-        });
+        if (options.Showcase) runtime.Log.AddSink(ConsoleSink);
         // Through the log, so they reach the console and game.log and count in the autoplay summary.
         foreach (var warning in options.Warnings) runtime.Log.Warning(warning);
         if (remoteWarning != null) runtime.Log.Warning(remoteWarning);
@@ -103,9 +101,28 @@ public static class GameHost
             bot.AfterFrame();
             if (bot.Finished) break;
         }
-        runtime.Prefs.Flush();
-        return Report(bot);
+        return Finish(runtime, bot);
     }
+
+    /// <summary>Warnings and errors of the debug log on the console.</summary>
+    private static void ConsoleSink(LogLevel level, string message)
+    {
+        if (level != LogLevel.Info) Console.Error.WriteLine($"{level}: {message}");
+    }
+
+    /// <summary>Last write of the prefs, the bot's summary, and the exit code: 1 when the bot got stuck, 4 when progress could not be saved.</summary>
+    private static int Finish(Runtime runtime, AutoplayBot? bot)
+    {
+        runtime.Prefs.Flush();
+        var code = Report(bot);
+        if (!runtime.Prefs.IsDirty) return code;
+        var where = runtime.Prefs is FilePrefs file ? " to " + file.Path : "";
+        Console.Error.WriteLine($"Error: the progress of this run could not be saved{where} ({runtime.Prefs.SaveError}).");
+        return code == ExitCodes.Ok ? UnsavedProgressExitCode : code;
+    }
+
+    /// <summary>The exit code of a run that ends with progress the disk did not take.</summary>
+    public const int UnsavedProgressExitCode = ExitCodes.UnsavedProgress;
 
     private static AutoplayBot? CreateBot(Runtime runtime, HostOptions options) =>
         options.Autoplay is { } strategy ? new AutoplayBot(runtime, strategy, options.Stages ?? 0, options.Seed ?? 1) : null;
@@ -113,7 +130,7 @@ public static class GameHost
     // The bot's summary is the last line of the output; a stuck run exits with 1.
     private static int Report(AutoplayBot? bot)
     {
-        if (bot is null) return 0;
+        if (bot is null) return ExitCodes.Ok;
         Console.Error.Flush();
         Console.Out.WriteLine(bot.Summary().ToJson());
         Console.Out.Flush();
@@ -131,7 +148,7 @@ public static class GameHost
         var runtime = new Runtime(scenes, prefs);
         if (options.Seed is { } seed) runtime.Random.Seed(seed);
         // The showcase keeps a debug log beside its prefs, as the game does.
-        var log = new StreamWriter(Path.Combine(options.DataDirectory, GameBootstrap.LogFileName), append: false) { AutoFlush = true };
+        var log = new StreamWriter(SafeFile.CreateNew(Path.Combine(options.DataDirectory, GameBootstrap.LogFileName))) { AutoFlush = true };
         runtime.Log.AddSink((level, message) => log.WriteLine($"{runtime.Clock.Time,9:0.000} {level} {message}"));
         runtime.StartScene(start);
         return runtime;

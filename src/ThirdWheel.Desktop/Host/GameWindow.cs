@@ -78,25 +78,28 @@ public sealed partial class GameWindow : IFrameHost
         if (OpenFailure != null) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
+        // Painted before the window opens, so it shows with its icon almost at once.
+        var icons = GameIcon.WindowSizes.Select(GameIcon.Paint).ToArray();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Third Wheel");
         if (!Raylib.IsWindowReady())
         {
             OpenFailure = "the window library found no usable display";
             return false;
         }
+        SetIcon(icons);
         // Escape belongs to the game, not to Raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Hear the mouse buttons from the start, so no click made while the game loads is lost.
+        InputSource.Attach();
         LibraryScreenshots.Redirect();
-        SetIcon();
         renderer = new SceneRenderer();
         return true;
     }
 
-    // The painted icon in a few sizes; the window library copies the pixels.
-    private static unsafe void SetIcon()
+    // The icon in each of GameIcon.WindowSizes; the window library copies the pixels.
+    private static unsafe void SetIcon(byte[][] pixels)
     {
         var sizes = GameIcon.WindowSizes;
-        var pixels = sizes.Select(GameIcon.Paint).ToArray();
         var handles = pixels.Select(p => System.Runtime.InteropServices.GCHandle.Alloc(p, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
         try
         {
@@ -120,8 +123,9 @@ public sealed partial class GameWindow : IFrameHost
         ApplyScreen(runtime);
         if (Bot is null) InputSource.Feed(runtime);
         else Bot.BeforeFrame();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
+        // The bot writes the game's input, so the window's own keys are read from raylib then.
+        if (Bot is null ? runtime.Input.IsKeyPressed(Key.F11) : Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
+        if (Bot is null ? runtime.Input.IsKeyPressed(Key.F12) : Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
         var dt = options.FixedStep || frame == 1 ? 1f / 60f : Raylib.GetFrameTime();
         runtime.Step(dt);
         Bot?.AfterFrame();

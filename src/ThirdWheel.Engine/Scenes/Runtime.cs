@@ -181,8 +181,50 @@ public sealed partial class Runtime
         foreach (var s in systems.Values) s.OnSceneUnloaded();
         ActiveSceneIndex = buildIndex;
         SceneLoadCount++;
+        Exception? failure = null;
         using (DeferSpawn())
-            Scenes[buildIndex].Build(this);
+        {
+            try
+            {
+                Scenes[buildIndex].Build(this);
+            }
+            catch (Exception e) when (SceneBuildFailed != null)
+            {
+                failure = e;
+                DiscardUnspawned();
+            }
+        }
+        if (failure != null && !SceneBuildFailed!(buildIndex, failure))
+            global::System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+    }
+
+    /// <summary>
+    /// Called when a scene's build throws, after everything the build made has been discarded (none
+    /// of it spawns). True when the host has dealt with it (a level skipped); false, or no handler,
+    /// lets the exception surface from the frame.
+    /// </summary>
+    public Func<int, Exception, bool>? SceneBuildFailed { get; set; }
+
+    /// <summary>Drops every non-persistent object of a build that failed; its components never spawned, so no hook runs.</summary>
+    private void DiscardUnspawned()
+    {
+        foreach (var root in roots.ToList())
+            if (!root.IsPersistent) Discard(root);
+        spawnQueue.RemoveAll(static c => c.IsDestroyed);
+        FinishDestroy();
+    }
+
+    private void Discard(GameObject go)
+    {
+        foreach (var child in go.Transform.Children.ToList()) Discard(child.GameObject);
+        foreach (var c in go.Components)
+        {
+            if (c.Spawned) { DestroyComponent(c, detach: false); continue; }
+            c.IsDestroyed = true;
+            c.StopRoutinesOnDestroy();
+        }
+        go.IsDestroyed = true;
+        if (go.Transform.Parent is null) roots.Remove(go);
     }
 
     /// <summary>Queues <c>onSpawn</c> of components created inside the scope until it ends.</summary>

@@ -113,23 +113,48 @@ public sealed class RemoteConfig
         }
     }
 
-    /// <summary>The whole-number value of <paramref name="key"/> (a JSON integer, or text holding one), or <paramref name="def"/>.</summary>
+    /// <summary>
+    /// The whole-number value of <paramref name="key"/> (a JSON integer, or text holding one), or
+    /// <paramref name="def"/>; also <paramref name="def"/> when the value lies outside the key's <see cref="RemoteValueRange"/>.
+    /// </summary>
     public int GetInt(string key, int def)
     {
         if (!TryValue(key, out var v)) return def;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) return i;
-        if (v.ValueKind == JsonValueKind.String && int.TryParse(v.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out i)) return i;
+        if ((v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i))
+            || (v.ValueKind == JsonValueKind.String && int.TryParse(v.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out i)))
+            return InRange(key, i, def);
         return Wrong(key, "a whole number", def);
     }
 
-    /// <summary>The number value of <paramref name="key"/> (a JSON number, or text holding one), or <paramref name="def"/>.</summary>
+    /// <summary>
+    /// The number value of <paramref name="key"/> (a JSON number, or text holding one), or
+    /// <paramref name="def"/>; also <paramref name="def"/> when the value is not finite as a float or lies
+    /// outside the key's <see cref="RemoteValueRange"/>.
+    /// </summary>
     public float GetFloat(string key, float def)
     {
         if (!TryValue(key, out var v)) return def;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d)) return (float)d;
+        // Checked after the narrowing: 1e39 is a finite double but an infinite float.
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && float.IsFinite((float)d)) return InRange(key, (float)d, def);
         if (v.ValueKind == JsonValueKind.String
-            && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)) return f;
+            && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)) return InRange(key, f, def);
         return Wrong(key, "a number", def);
+    }
+
+    private T InRange<T>(string key, T value, T def) where T : IConvertible
+    {
+        if (!RemoteValueRange.ByKey.TryGetValue(key, out var range) || range.Contains(value.ToDouble(CultureInfo.InvariantCulture))) return value;
+        return Wrong(key, range.ToString(), def);
+    }
+
+    /// <summary>Most characters of a value quoted in a warning (a 10 MB value must not fill the log).</summary>
+    public const int QuotedValueLength = 40;
+
+    /// <summary><paramref name="text"/>, cut to a short prefix for a warning.</summary>
+    public static string Quote(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.Length <= QuotedValueLength ? text : string.Create(CultureInfo.InvariantCulture, $"{text[..QuotedValueLength]}… ({text.Length} characters)");
     }
 
     private bool TryValue(string key, out JsonElement value)
@@ -141,7 +166,7 @@ public sealed class RemoteConfig
     private T Wrong<T>(string key, string expected, T def)
     {
         if (warned.Add(key))
-            DebugLogs.Warning($"Remote config {Source ?? "(none)"}: key \"{key}\" should be {expected} but holds {values[key].GetRawText()}; using the default {def}.");
+            DebugLogs.Warning(string.Create(CultureInfo.InvariantCulture, $"Remote config {Source ?? "(none)"}: key \"{key}\" should be {expected} but holds {Quote(values[key].GetRawText())}; using {def}."));
         return def;
     }
 }

@@ -33,7 +33,12 @@ public sealed class ReleaseTests : IClassFixture<PublishedFolder>
         using var run = GameRun.StartProgram(published.Program, _ =>
         {
             var window = XdoTool.WaitForWindow();
-            if (File.Exists("/usr/bin/xprop")) icon = Run("/usr/bin/xprop", "-id", window, "_NET_WM_ICON");
+            // The window shows a moment before its icon is set.
+            for (var i = 0; i < 50 && File.Exists("/usr/bin/xprop") && !icon.Contains("Icon (", StringComparison.Ordinal); i++)
+            {
+                if (i > 0) Thread.Sleep(100);
+                icon = Run("/usr/bin/xprop", "-id", window, "_NET_WM_ICON");
+            }
         }, "--fixed-step", "--frames", "240", "--screenshot", "200:{data}/published.png");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdErr}");
         Assert.True(PngPixels.Load(run.Shot("published.png")).DistinctColours() > 100, "the published game's window looks blank");

@@ -21,7 +21,8 @@ public sealed class PlaylistTests
     {
         { null, [0, 1, 2, 3, 4], false },
         { "", [0, 1, 2, 3, 4], false },
-        { "3", [0, 1, 2, 3, 4], false },
+        { "3", [2], false },
+        { "999", [0, 1, 2, 3, 4], true },
         { "3,1,2", [2, 0, 1], false },
         { "a,b", [0, 1, 2, 3, 4], true },
         { "1,,2", [0, 1], false },
@@ -29,7 +30,7 @@ public sealed class PlaylistTests
         { "0,2", [1], false },
         { " 2 , +3 ,-1", [1, 2], false },
         { "5,5,1,5", [4, 4, 0, 4], false },
-        { ",,4,", [0, 1, 2, 3, 4], false },
+        { ",,4,", [3], false },
         { "0,6,x", [0, 1, 2, 3, 4], true },
         { "2147483648,2", [1], false },
     };

@@ -61,6 +61,9 @@ public sealed class KVAdvertisementManager
         return services.Ads ??= new KVAdvertisementManager(runtime, new KVAdSettings());
     }
 
+    /// <summary>The layer of the running runtime when one exists (unlike <see cref="Instance"/>, never creates one).</summary>
+    public static KVAdvertisementManager? Active => Runtime.Current is { } rt ? GameServices.Of(rt).Ads : null;
+
     /// <summary>Starts a fresh layer for <paramref name="runtime"/> with <paramref name="settings"/>; earlier subscribers stay with the old one.</summary>
     public static KVAdvertisementManager Install(Runtime runtime, KVAdSettings settings)
     {
@@ -211,10 +214,21 @@ public sealed class KVAdvertisementManager
         }
     }
 
-    /// <summary>The skip button of a rewarded video: it ends unwatched.</summary>
+    /// <summary>The skip button of a rewarded video: it ends unwatched, unless the countdown is over (then the video was watched).</summary>
     public void TapSkip()
     {
-        if (Overlay == KVAdOverlayKind.RewardedVideo) EndRewarded(KVRewardedAdResult.Skipped);
+        if (Overlay == KVAdOverlayKind.RewardedVideo) EndRewarded(CanClose ? KVRewardedAdResult.Finished : KVRewardedAdResult.Skipped);
+    }
+
+    /// <summary>
+    /// The back key (Esc) while an overlay is up: closes it when its close button shows, otherwise
+    /// does nothing. True when an overlay took the key, so nothing behind it acts on it.
+    /// </summary>
+    public bool TapBack()
+    {
+        if (Overlay == KVAdOverlayKind.None) return false;
+        if (CanClose) TapClose();
+        return true;
     }
 
     /// <summary>A tap on the banner strip expands it over the screen.</summary>
@@ -277,6 +291,8 @@ public sealed class KVAdvertisementManager
         {
             ui.ReleaseInput(this);
         }
+        // The overlay follows the layer here too, so it answers even while the game is paused.
+        if (view.IsAlive()) view.Sync();
     }
 
     private void Open(KVAdOverlayKind kind)
