@@ -112,10 +112,15 @@ public sealed class KVAdvertisementManager
     /// <summary>Seconds left before a rewarded video may be closed as watched (0 once it may).</summary>
     public float CountdownLeft => Overlay == KVAdOverlayKind.RewardedVideo ? MathF.Max(0f, Settings.RewardedCountdown - OverlayElapsed) : 0f;
 
+    /// <summary>How much of the interstitial is drawn: 0 while it loads, rising to 1 as it fades in (1 for every other overlay).</summary>
+    public float OverlayOpacity => Overlay != KVAdOverlayKind.Interstitial ? 1f
+        : Settings.InterstitialFadeIn <= 0f ? (OverlayElapsed >= Settings.InterstitialLoadDelay ? 1f : 0f)
+        : Math.Clamp((OverlayElapsed - Settings.InterstitialLoadDelay) / Settings.InterstitialFadeIn, 0f, 1f);
+
     /// <summary>True when the overlay's close button is showing.</summary>
     public bool CanClose => Overlay switch
     {
-        KVAdOverlayKind.Interstitial => OverlayElapsed >= Settings.InterstitialCloseDelay,
+        KVAdOverlayKind.Interstitial => OverlayElapsed >= Settings.InterstitialLoadDelay + Settings.InterstitialCloseDelay,
         KVAdOverlayKind.RewardedVideo => OverlayElapsed >= Settings.RewardedCountdown,
         KVAdOverlayKind.ExpandedBanner => true,
         _ => false,
