@@ -78,6 +78,8 @@ public sealed partial class GameWindow : IFrameHost
         if (!Raylib.IsWindowReady()) return false;
         // Escape belongs to the game, not to Raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Hear the mouse buttons from the start, so no click made while the game loads is lost.
+        InputSource.Attach();
         renderer = new SceneRenderer();
         return true;
     }
@@ -91,8 +93,9 @@ public sealed partial class GameWindow : IFrameHost
         ApplyScreen(runtime);
         if (Bot is null) InputSource.Feed(runtime);
         else Bot.BeforeFrame();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
+        // The bot writes the game's input, so the window's own keys are read from raylib then.
+        if (Bot is null ? runtime.Input.IsKeyPressed(Key.F11) : Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
+        if (Bot is null ? runtime.Input.IsKeyPressed(Key.F12) : Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
         var dt = options.FixedStep || frame == 1 ? 1f / 60f : Raylib.GetFrameTime();
         runtime.Step(dt);
         Bot?.AfterFrame();

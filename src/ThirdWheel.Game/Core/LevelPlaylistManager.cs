@@ -69,6 +69,18 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
     /// <summary>Loads the current stage again.</summary>
     public void RestartStage() => LoadStage(currentLevelIndex, GetActivePlaylist());
 
+    /// <summary>
+    /// After the progress has been cleared: back to the first position of the static playlist
+    /// (which a remote order may have rearranged) and that stage loaded, so no level is played
+    /// twice or skipped.
+    /// </summary>
+    public void StartOver()
+    {
+        useRecurring = false;
+        currentLevelIndex = 0;
+        LoadStage(0, staticPlaylist);
+    }
+
     /// <summary>Loads the stage stored as the last one played.</summary>
     public void LoadLastStagePlayed() => LoadStage(Prefs.readInt(lastStageIndexKey, 0), GetActivePlaylist());
 

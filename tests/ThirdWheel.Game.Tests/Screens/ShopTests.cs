@@ -98,6 +98,22 @@ public class ShopTests
         Assert.Equal(1, w.EventCount("shop_free_coin_button_tapped"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Free_diamonds_leave_the_shop_on_the_tab_the_player_was_on(int tab)
+    {
+        var w = World(2500);
+        w.Shop.OpenShop();
+        w.Shop.tabs[tab].button.onClick.Invoke();
+        w.AdAnswers(KVRewardedAdResult.Finished);
+        w.Shop.OnTapGetCoin();
+        w.StepUntil(() => w.Balance == 3500, what: "the free diamonds to land");
+        w.Step();
+        Assert.Equal(tab, w.Shop.SelectedTabIndex);
+        Assert.True(w.Shop.randomButton.interactable);
+    }
+
     public static TheoryData<int, float, RewardedButton.ItemState> ItemStates => new()
     {
         { 0, 0f, RewardedButton.ItemState.Locked },

@@ -61,6 +61,9 @@ public sealed class KVAdvertisementManager
         return services.Ads ??= new KVAdvertisementManager(runtime, new KVAdSettings());
     }
 
+    /// <summary>The layer of the running runtime when one exists (unlike <see cref="Instance"/>, never creates one).</summary>
+    public static KVAdvertisementManager? Active => Runtime.Current is { } rt ? GameServices.Of(rt).Ads : null;
+
     /// <summary>Starts a fresh layer for <paramref name="runtime"/> with <paramref name="settings"/>; earlier subscribers stay with the old one.</summary>
     public static KVAdvertisementManager Install(Runtime runtime, KVAdSettings settings)
     {
@@ -109,10 +112,15 @@ public sealed class KVAdvertisementManager
     /// <summary>Seconds left before a rewarded video may be closed as watched (0 once it may).</summary>
     public float CountdownLeft => Overlay == KVAdOverlayKind.RewardedVideo ? MathF.Max(0f, Settings.RewardedCountdown - OverlayElapsed) : 0f;
 
+    /// <summary>How much of the interstitial is drawn: 0 while it loads, rising to 1 as it fades in (1 for every other overlay).</summary>
+    public float OverlayOpacity => Overlay != KVAdOverlayKind.Interstitial ? 1f
+        : Settings.InterstitialFadeIn <= 0f ? (OverlayElapsed >= Settings.InterstitialLoadDelay ? 1f : 0f)
+        : Math.Clamp((OverlayElapsed - Settings.InterstitialLoadDelay) / Settings.InterstitialFadeIn, 0f, 1f);
+
     /// <summary>True when the overlay's close button is showing.</summary>
     public bool CanClose => Overlay switch
     {
-        KVAdOverlayKind.Interstitial => OverlayElapsed >= Settings.InterstitialCloseDelay,
+        KVAdOverlayKind.Interstitial => OverlayElapsed >= Settings.InterstitialLoadDelay + Settings.InterstitialCloseDelay,
         KVAdOverlayKind.RewardedVideo => OverlayElapsed >= Settings.RewardedCountdown,
         KVAdOverlayKind.ExpandedBanner => true,
         _ => false,
@@ -211,10 +219,21 @@ public sealed class KVAdvertisementManager
         }
     }
 
-    /// <summary>The skip button of a rewarded video: it ends unwatched.</summary>
+    /// <summary>The skip button of a rewarded video: it ends unwatched, unless the countdown is over (then the video was watched).</summary>
     public void TapSkip()
     {
-        if (Overlay == KVAdOverlayKind.RewardedVideo) EndRewarded(KVRewardedAdResult.Skipped);
+        if (Overlay == KVAdOverlayKind.RewardedVideo) EndRewarded(CanClose ? KVRewardedAdResult.Finished : KVRewardedAdResult.Skipped);
+    }
+
+    /// <summary>
+    /// The back key (Esc) while an overlay is up: closes it when its close button shows, otherwise
+    /// does nothing. True when an overlay took the key, so nothing behind it acts on it.
+    /// </summary>
+    public bool TapBack()
+    {
+        if (Overlay == KVAdOverlayKind.None) return false;
+        if (CanClose) TapClose();
+        return true;
     }
 
     /// <summary>A tap on the banner strip expands it over the screen.</summary>
@@ -277,6 +296,8 @@ public sealed class KVAdvertisementManager
         {
             ui.ReleaseInput(this);
         }
+        // The overlay follows the layer here too, so it answers even while the game is paused.
+        if (view.IsAlive()) view.Sync();
     }
 
     private void Open(KVAdOverlayKind kind)
