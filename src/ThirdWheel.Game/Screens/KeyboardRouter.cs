@@ -74,10 +74,11 @@ public sealed class KeyboardRouter : FrameSystem
         Runtime.Screen.CursorVisible = !playing || Runtime.Clock.Paused || overUi;
     }
 
-    /// <summary>Esc's "back": an advertisement overlay takes it first (closing only when it may), then the shop or a settings page closes; false when nothing was open.</summary>
+    /// <summary>Esc's "back": an advertisement overlay takes it first (it closes only when it may), then the shop or a settings page closes; false when nothing was open.</summary>
     public bool Back()
     {
-        if (Publisher.KorvexGames.KVAdvertisementManager.Active is { } ads && ads.TapBack()) return true;
+        // An advertisement overlay answers the key itself (in its own frame step); nothing behind it does.
+        if (Publisher.KorvexGames.KVAdvertisementManager.Active is { Overlay: not Publisher.KorvexGames.KVAdOverlayKind.None }) return true;
         if (Runtime.Clock.Paused)
         {
             if (Runtime.FindObjectOfType<PauseMenu>(includeInactive: true) is not { CurrentPage: not PauseMenu.Page.Main } menu) return false;

@@ -61,7 +61,7 @@ public sealed class KVAdvertisementManager
         return services.Ads ??= new KVAdvertisementManager(runtime, new KVAdSettings());
     }
 
-    /// <summary>The layer of the running runtime when one exists (unlike <see cref="Instance"/>, never creates one).</summary>
+    /// <summary>The layer of the current runtime when one exists (unlike <see cref="Instance"/>, never creates one).</summary>
     public static KVAdvertisementManager? Active => Runtime.Current is { } rt ? GameServices.Of(rt).Ads : null;
 
     /// <summary>Starts a fresh layer for <paramref name="runtime"/> with <paramref name="settings"/>; earlier subscribers stay with the old one.</summary>
@@ -226,8 +226,9 @@ public sealed class KVAdvertisementManager
     }
 
     /// <summary>
-    /// The back key (Esc) while an overlay is up: closes it when its close button shows, otherwise
-    /// does nothing. True when an overlay took the key, so nothing behind it acts on it.
+    /// The back key (Esc, or a pad's east button; the layer's frame step hears them) while an
+    /// overlay is up: closes it when its close button shows, otherwise does nothing. True when an
+    /// overlay took the key, so nothing behind it acts on it.
     /// </summary>
     public bool TapBack()
     {
@@ -279,6 +280,8 @@ public sealed class KVAdvertisementManager
                 EndRewarded(forced);
             else if (Settings.AutoClose && CanClose)
                 TapClose();
+            else if (Runtime.Input.IsKeyPressed(Key.Escape) || Runtime.Input.IsPadPressed(GamepadButtons.East))
+                TapBack();
         }
         if ((IsBannerShown || Overlay != KVAdOverlayKind.None) && !view.IsAlive()) view = KVAdOverlayView.Create(this);
         var input = Runtime.Input;

@@ -1,7 +1,6 @@
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Input;
 using ThirdWheel.Engine.UI;
-using ThirdWheel.Game.Publisher;
 using ThirdWheel.Game.Publisher.KorvexGames;
 using ThirdWheel.Game.Screens;
 using ThirdWheel.Game.Tests.Harness;
@@ -13,9 +12,9 @@ namespace ThirdWheel.Game.Tests.Publisher.KorvexGames;
 public sealed class AdOverlayKeyTests
 {
     /// <summary>A level with its pause menu, and an ad layer whose overlays wait for the player (countdown 2 s, close after 1 s).</summary>
-    private static (SceneHarness H, KVAdvertisementManager Layer, List<KVRewardedAdResult> Results) Level()
+    private static (SceneHarness H, KVAdvertisementManager Layer, List<KVRewardedAdResult> Results) Level(bool inLevel = true)
     {
-        var h = FlowTestKit.InLevel();
+        var h = inLevel ? FlowTestKit.InLevel() : FlowTestKit.Harness();
         FlowTestKit.ReadyAds(h);
         var layer = KVAdvertisementManager.Instance;
         layer.Settings.AutoClose = false;
@@ -70,10 +69,12 @@ public sealed class AdOverlayKeyTests
         Assert.True(h.Runtime.Clock.Paused, "with the overlay gone Esc pauses again");
     }
 
-    [Fact]
-    public void Esc_closes_an_interstitial_only_once_its_close_button_shows()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a scene without the pause menu and its keys (the integration scene)
+    public void Esc_closes_an_interstitial_only_once_its_close_button_shows(bool inLevel)
     {
-        var (h, layer, _) = Level();
+        var (h, layer, _) = Level(inLevel);
         layer.showInterstitial();
         h.Step();
         h.PressKey(Key.Escape);
