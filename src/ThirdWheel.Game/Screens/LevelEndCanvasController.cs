@@ -47,6 +47,9 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
     public Button loseItButton = null!;
     public Image previewBG = null!;
     public Image previewFill = null!;
+
+    /// <summary>The 3D preview's picture; hidden behind the offer's picture until the offer is full, so its square never shows round the picture's corners.</summary>
+    public Image? previewView;
     public RectTransform arrow = null!;
     public RectTransform arrowStart = null!;
     public RectTransform arrowEnd = null!;
@@ -308,6 +311,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         offerProgressText.GameObject.SetActive(false);
         previewFill.GameObject.SetActive(false);
         previewBG.GameObject.SetActive(false);
+        previewView?.GameObject.SetActive(true);
         previewCanvasController?.ShowPreview(currentOffer, true);
         Invoke(nameof(DelayedLoseItButton), loseItDelay);
         claimOfferButton.GameObject.SetActive(true);
