@@ -87,12 +87,12 @@ internal static class RewardScreenLayout
         screen.offerProgressText = Label(offer, "Progress", "0% UNLOCKED", new Vector2(0f, -100f), new Vector2(560f, 96f), 64f, Pink);
 
         // Below the card, where the multiplier bar stood, so the unlocked look keeps the whole card.
-        var (claim, _) = Button(offer, "ClaimOffer", new Vector2(0f, -330f), new Vector2(560f, 160f), Green, null, 0f);
+        var (claim, _) = Button(offer, "ClaimOffer", new Vector2(0f, -300f), new Vector2(560f, 150f), Green, null, 0f);
         Picture(claim.GameObject, "Video", new Vector2(-170f, 0f), new Vector2(96f, 96f), Sprites.Video, Color.White);
         Label(claim.GameObject, "Label", "CLAIM", new Vector2(40f, 0f), new Vector2(320f, 120f), 84f, Color.White);
         screen.claimOfferButton = claim;
 
-        var (lose, loseLabel) = Button(offer, "LoseIt", new Vector2(0f, -520f), new Vector2(380f, 100f), new Color(1f, 1f, 1f, 0.01f), "Lose it", 62f);
+        var (lose, loseLabel) = Button(offer, "LoseIt", new Vector2(0f, -432f), new Vector2(380f, 96f), new Color(1f, 1f, 1f, 0.01f), "Lose it", 62f);
         loseLabel!.color = new Color(1f, 1f, 1f, 0.85f);
         lose.transition = false;
         lose.GameObject.AddComponent<ShowPop>();

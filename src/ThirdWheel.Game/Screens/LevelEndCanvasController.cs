@@ -288,6 +288,8 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         noThanksButton.interactable = false;
         claimMultiplierButton.interactable = false;
         multiplierCanvasGroup.TweenAlpha(0f, 0.5f);
+        // Gone from view, the bar must not take the taps meant for the offer's buttons below the card.
+        multiplierCanvasGroup.blocksRaycasts = false;
         var count = Mathf.Clamp(earnedDiamonds, MinFlyingCoins, MaxFlyingCoins);
         StartRoutine(CoinRoutine(count, claimMultiplierButton.Transform.LocalPosition, coinTemplate, coinTarget,
             coinSpawnCurve, coinFlightCurve, AfterCoinsLanded));
