@@ -220,9 +220,10 @@ public sealed class KVAdOverlayView : Component
 
     private static Text CornerCircle(Transform parent, string name, string text)
     {
-        var circle = Image(parent, name, Color.White.WithAlpha(0.25f), new Vector2(1f, 1f), new Vector2(-100, -100), new Vector2(110, 110), Sprites.SoftCircle);
+        // A solid disc with a big digit, readable at a glance in the corner where the close button will be.
+        var circle = Image(parent, name, Color.Black.WithAlpha(0.45f), new Vector2(1f, 1f), new Vector2(-70, -70), new Vector2(150, 150), Sprites.ButtonPill);
         circle.raycastTarget = false;
-        return Label(circle.Transform, "Seconds", text, 60f, Color.White, new Vector2(0.5f), new Vector2(0, 2), new Vector2(100, 90));
+        return Label(circle.Transform, "Seconds", text, 96f, Color.White, new Vector2(0.5f), new Vector2(0, 4), new Vector2(140, 130));
     }
 
     private GameObject CloseButton(Transform parent)
