@@ -68,7 +68,8 @@ internal static class ShopLayout
         var (random, _) = Button(root, "Random", new Vector2(-235f, 280f), new Vector2(440f, 150f), Purple, null, 0f, anchor: Bottom);
         Label(random.GameObject, "Label", "RANDOM", new Vector2(0f, 30f), new Vector2(380f, 70f), 58f, Color.White);
         Picture(random.GameObject, "Diamond", new Vector2(-70f, -38f), new Vector2(60f, 60f), Sprites.Diamond, Color.White).raycastTarget = false;
-        Label(random.GameObject, "Price", ShopManager.RandomItemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(40f, -38f), new Vector2(170f, 64f), 52f, Gold);
+        shop.randomPriceText = Label(random.GameObject, "Price", ShopManager.RandomItemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(40f, -38f), new Vector2(170f, 64f), 52f, ShopManager.PriceColor);
+        shop.randomLook = random.GameObject.AddComponent<CanvasGroup>();
         random.onClick.AddListener(shop.OnTapRandomBuyable);
         shop.randomButton = random;
 

@@ -26,6 +26,14 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
     }
 
     public Button randomButton = null!;
+
+    /// <summary>The random button's price and its whole look, dimmed while it cannot be bought.</summary>
+    public Text? randomPriceText;
+    public CanvasGroup? randomLook;
+
+    /// <summary>The price's colours: affordable, and with the balance short of it.</summary>
+    public static readonly Color PriceColor = new(1f, 0.84f, 0.28f);
+    public static readonly Color ShortPriceColor = Color.FromHex("#FF9A9A");
     public Text coinText = null!;
     public PreviewCanvasController previewCanvas = null!;
     public RectTransform buyableGatesParent = null!;
@@ -81,6 +89,8 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
         foreach (var b in buyableButtons)
             if (b.rewardedAction != null && !b.rewardedAction.IsEarned()) { anyLocked = true; break; }
         randomButton.interactable = Balance >= RandomItemPrice && anyLocked;
+        if (randomLook != null) randomLook.alpha = randomButton.interactable ? 1f : 0.55f;
+        if (randomPriceText != null) randomPriceText.color = Balance >= RandomItemPrice ? PriceColor : ShortPriceColor;
         if (tabs.Length > 0) OnTapTabButton(tabs[0].button);
     }
 
