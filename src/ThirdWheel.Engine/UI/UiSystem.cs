@@ -65,9 +65,6 @@ public sealed class UiSystem : FrameSystem
     /// <summary>True while an overlay (an advertisement) has asked for the pointer to be ignored by the game.</summary>
     public bool InputBlocked => inputBlockers.Count > 0;
 
-    /// <summary>The pointer data of the current gesture.</summary>
-    public PointerEventData CurrentPointer => eventData;
-
     /// <summary>Marks the raw pointer as taken by <paramref name="owner"/> until <see cref="ReleaseInput"/>.</summary>
     public void BlockInput(object owner)
     {

@@ -2,7 +2,7 @@ namespace ThirdWheel.Game.Publisher;
 
 /// <summary>
 /// The publisher's analytics client. Every call appends one line to the event log
-/// (<see cref="EventLog.Active"/>); nothing comes back and nothing throws.
+/// of the current runtime (<see cref="EventLog.Active"/>); nothing comes back and nothing throws.
 /// </summary>
 public static class Tessara
 {

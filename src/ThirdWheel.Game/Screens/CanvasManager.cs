@@ -66,7 +66,7 @@ public sealed class CanvasManager : MonoSingleton<CanvasManager>
         }
         screenFader.alpha = 1f;
         screenFader.TweenAlpha(0f, 1f);
-        levelText.text = "Level " + (LevelPlaylistManager.GetTotalStagePlayedCount() + 1).ToString(CultureInfo.InvariantCulture);
+        levelText.text = "Level " + Tally.Add(LevelPlaylistManager.GetTotalStagePlayedCount(), 1).ToString(CultureInfo.InvariantCulture);
         if (gameLevelText != null) gameLevelText.text = levelText.text;
         if (hand != null)
         {

@@ -17,10 +17,8 @@ public static class PlayerAnimation
     public static readonly string[] ActionTriggers =
         ["Lingerie", "Towel", "Twerk", "CatWalk", "SexyDance", "SendNude", "Whiplash", "Stripper", "Bunny", "Nurse", "Chair", "Maid"];
 
-    private static AnimatorController? shared;
-
     /// <summary>The controller, built once and shared.</summary>
-    public static AnimatorController Controller => shared ??= Build();
+    public static AnimatorController Controller { get; } = Build();
 
     private static float Motion(Animator a) => Mathf.Clamp01(a.GetFloat("Motion"));
 

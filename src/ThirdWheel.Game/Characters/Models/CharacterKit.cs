@@ -6,13 +6,13 @@ namespace ThirdWheel.Game.Characters.Models;
 /// <summary>
 /// Builds the parts of a procedural character: a bone hierarchy of scene objects under a model
 /// root, skin parts on the bones, a face, and outfit groups whose pieces follow the bones. Meshes
-/// are shared and kept low in vertices; materials are shared per colour.
+/// are shared and kept low in vertices; materials are shared per colour (by every runtime in the
+/// process, so they are never changed after they are made).
 /// </summary>
 public sealed class CharacterKit
 {
     private static readonly Dictionary<Color, Material> Materials = [];
     private static readonly Dictionary<Color, Material> Translucents = [];
-    private static Mesh? ball, headBall, smallBall, limb, armLimb, legLimb, cylinder, flare, cone, box, ring, smile, frown, flat, grin;
 
     private readonly Runtime runtime;
 
@@ -36,10 +36,10 @@ public sealed class CharacterKit
     // ---- shared meshes (unit sizes; parts scale them) ----------------------------------------
 
     /// <summary>A sphere of diameter 1.</summary>
-    public static Mesh Ball => ball ??= MeshShapes.Sphere("CharBall", 0.5f, 14, 10);
+    public static Mesh Ball { get; } = MeshShapes.Sphere("CharBall", 0.5f, 14, 10);
 
     /// <summary>A finer sphere of diameter 1 for the big round shapes seen up close: head and hair.</summary>
-    public static Mesh HeadBall => headBall ??= MeshShapes.Sphere("CharHeadBall", 0.5f, 18, 12);
+    public static Mesh HeadBall { get; } = MeshShapes.Sphere("CharHeadBall", 0.5f, 18, 12);
 
     /// <summary>Switches an outfit or prop object off and hands it back (they start hidden).</summary>
     public static GameObject Hidden(GameObject go)
@@ -50,16 +50,16 @@ public sealed class CharacterKit
     }
 
     /// <summary>A coarse sphere of diameter 1 for small parts.</summary>
-    public static Mesh SmallBall => smallBall ??= MeshShapes.Sphere("CharBallSmall", 0.5f, 7, 5);
+    public static Mesh SmallBall { get; } = MeshShapes.Sphere("CharBallSmall", 0.5f, 7, 5);
 
     /// <summary>A capsule of diameter 1 and height 2 along y.</summary>
-    public static Mesh Limb => limb ??= MeshShapes.Capsule("CharLimb", 0.5f, 2f, 10, 2);
+    public static Mesh Limb { get; } = MeshShapes.Capsule("CharLimb", 0.5f, 2f, 10, 2);
 
     /// <summary>A capsule like <see cref="Limb"/> that narrows to 0.85 of its width at the bottom (arms, sleeves).</summary>
-    public static Mesh ArmLimb => armLimb ??= MeshShapes.TaperedCapsule("CharArmLimb", 0.5f, 0.5f * ArmTaper, 2f, 10, 2);
+    public static Mesh ArmLimb { get; } = MeshShapes.TaperedCapsule("CharArmLimb", 0.5f, 0.5f * ArmTaper, 2f, 10, 2);
 
     /// <summary>A capsule like <see cref="Limb"/> that narrows to 0.78 of its width at the bottom (legs).</summary>
-    public static Mesh LegLimb => legLimb ??= MeshShapes.TaperedCapsule("CharLegLimb", 0.5f, 0.5f * LegTaper, 2f, 10, 2);
+    public static Mesh LegLimb { get; } = MeshShapes.TaperedCapsule("CharLegLimb", 0.5f, 0.5f * LegTaper, 2f, 10, 2);
 
     /// <summary>How much arm and sleeve segments narrow from top to bottom.</summary>
     public const float ArmTaper = 0.85f;
@@ -68,26 +68,26 @@ public sealed class CharacterKit
     public const float LegTaper = 0.78f;
 
     /// <summary>A cylinder of diameter 1 and height 1.</summary>
-    public static Mesh Cylinder => cylinder ??= MeshShapes.Cylinder("CharCylinder", 0.5f, 0.5f, 1f, 10);
+    public static Mesh Cylinder { get; } = MeshShapes.Cylinder("CharCylinder", 0.5f, 0.5f, 1f, 10);
 
     /// <summary>A skirt: diameter 1 at the bottom, 0.62 at the top, height 1.</summary>
-    public static Mesh Flare => flare ??= MeshShapes.Cylinder("CharFlare", 0.5f, 0.31f, 1f, 14);
+    public static Mesh Flare { get; } = MeshShapes.Cylinder("CharFlare", 0.5f, 0.31f, 1f, 14);
 
     /// <summary>A cone of diameter 1 and height 1.</summary>
-    public static Mesh Cone => cone ??= MeshShapes.Cylinder("CharCone", 0.5f, 0f, 1f, 8);
+    public static Mesh Cone { get; } = MeshShapes.Cylinder("CharCone", 0.5f, 0f, 1f, 8);
 
-    public static Mesh Box => box ??= Mesh.Cube;
+    public static Mesh Box { get; } = Mesh.Cube;
 
     /// <summary>A ring of outer diameter about 1.</summary>
-    public static Mesh Ring => ring ??= MeshShapes.Torus("CharRing", 0.4f, 0.1f, 12, 5);
+    public static Mesh Ring { get; } = MeshShapes.Torus("CharRing", 0.4f, 0.1f, 12, 5);
 
-    private static Mesh SmileMesh => smile ??= Curve("CharSmile", 0.05f, 0.022f);
+    private static Mesh SmileMesh { get; } = Curve("CharSmile", 0.05f, 0.022f);
 
-    private static Mesh FrownMesh => frown ??= Curve("CharFrown", 0.045f, -0.02f);
+    private static Mesh FrownMesh { get; } = Curve("CharFrown", 0.045f, -0.02f);
 
-    private static Mesh FlatMesh => flat ??= Curve("CharFlatMouth", 0.035f, 0.002f);
+    private static Mesh FlatMesh { get; } = Curve("CharFlatMouth", 0.035f, 0.002f);
 
-    private static Mesh GrinMesh => grin ??= Curve("CharGrin", 0.06f, 0.032f, width: 0.03f);
+    private static Mesh GrinMesh { get; } = Curve("CharGrin", 0.06f, 0.032f, width: 0.03f);
 
     // A thin ribbon facing +z bent into a smile (positive bend) or a frown.
     private static Mesh Curve(string name, float halfWidth, float bend, float width = 0.016f)
@@ -104,22 +104,28 @@ public sealed class CharacterKit
 
     public static Material Paint(Color c)
     {
-        if (!Materials.TryGetValue(c, out var m))
+        lock (Materials)
         {
-            m = Material.Opaque("Char " + c, c);
-            Materials[c] = m;
+            if (!Materials.TryGetValue(c, out var m))
+            {
+                m = Material.Opaque("Char " + c, c);
+                Materials[c] = m;
+            }
+            return m;
         }
-        return m;
     }
 
     public static Material Glass(Color c)
     {
-        if (!Translucents.TryGetValue(c, out var m))
+        lock (Translucents)
         {
-            m = Material.Translucent("CharGlass " + c, c);
-            Translucents[c] = m;
+            if (!Translucents.TryGetValue(c, out var m))
+            {
+                m = Material.Translucent("CharGlass " + c, c);
+                Translucents[c] = m;
+            }
+            return m;
         }
-        return m;
     }
 
     // ---- parts -------------------------------------------------------------------------------

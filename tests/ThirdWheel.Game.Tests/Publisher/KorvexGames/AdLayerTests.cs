@@ -5,14 +5,8 @@ using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Publisher.KorvexGames;
 
-public sealed class AdLayerTests : IDisposable
+public sealed class AdLayerTests
 {
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EventLog.Active = new EventLog(null);
-    }
-
     private static SceneHarness Integration(KVAdSettings settings)
     {
         var h = FlowTestKit.Harness(FlowTestKit.GameBuild(), ads: settings);
