@@ -166,10 +166,10 @@ internal static class ShopLayout
         b.rewardedAction = action;
         b.stateImage = state;
         b.outline = outline;
-        var badge = Picture(go, "Unlock", new Vector2(0f, -112f), new Vector2(190f, 66f), Sprites.ButtonPill, Green);
+        var badge = Picture(go, "Unlock", new Vector2(0f, -112f), new Vector2(200f, 70f), Sprites.ButtonPill, Green);
         badge.raycastTarget = false;
-        Picture(badge.GameObject, "Video", new Vector2(-52f, 0f), new Vector2(44f, 44f), Sprites.Video, Color.White).raycastTarget = false;
-        Label(badge.GameObject, "Label", "FREE", new Vector2(22f, 0f), new Vector2(110f, 50f), 38f, Color.White);
+        Picture(badge.GameObject, "Video", new Vector2(-58f, 0f), new Vector2(44f, 44f), Sprites.Video, Color.White).raycastTarget = false;
+        Label(badge.GameObject, "Label", "FREE", new Vector2(22f, 0f), new Vector2(124f, 58f), 44f, Color.White);
         badge.GameObject.SetActive(false);
         b.unlockObject = badge.GameObject;
     }
