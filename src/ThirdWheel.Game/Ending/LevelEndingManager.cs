@@ -71,6 +71,7 @@ public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
         ArgumentNullException.ThrowIfNull(targetBonusPos);
         var couple = CoupleController.instance;
         if (couple != null && couple.bar.IsAlive()) couple.bar!.SetActive(false);
+        CanvasManager.instance?.HideGameLevelLabel();
         var xIndex = targetPos.IndexOf(targetBonusPos);
         Tessara.Event("level_ending_triggered", LevelPlaylistManager.GetTotalStagePlayedCount(), Params.New().Set("x_index", xIndex));
         EndingRoutine = StartRoutine(success ? WinRoutine(targetBonusPos, time, maximum) : FailRoutine());

@@ -47,6 +47,9 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
     public Button loseItButton = null!;
     public Image previewBG = null!;
     public Image previewFill = null!;
+
+    /// <summary>The 3D preview's picture; hidden behind the offer's picture until the offer is full, so its square never shows round the picture's corners.</summary>
+    public Image? previewView;
     public RectTransform arrow = null!;
     public RectTransform arrowStart = null!;
     public RectTransform arrowEnd = null!;
@@ -283,6 +286,8 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         noThanksButton.interactable = false;
         claimMultiplierButton.interactable = false;
         multiplierCanvasGroup.TweenAlpha(0f, 0.5f);
+        // Gone from view, the bar must not take the taps meant for the offer's buttons below the card.
+        multiplierCanvasGroup.blocksRaycasts = false;
         var count = Mathf.Clamp(earnedDiamonds, MinFlyingCoins, MaxFlyingCoins);
         StartRoutine(CoinRoutine(count, claimMultiplierButton.Transform.LocalPosition, coinTemplate, coinTarget,
             coinSpawnCurve, coinFlightCurve, AfterCoinsLanded));
@@ -306,6 +311,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         offerProgressText.GameObject.SetActive(false);
         previewFill.GameObject.SetActive(false);
         previewBG.GameObject.SetActive(false);
+        previewView?.GameObject.SetActive(true);
         previewCanvasController?.ShowPreview(currentOffer, true);
         Invoke(nameof(DelayedLoseItButton), loseItDelay);
         claimOfferButton.GameObject.SetActive(true);
