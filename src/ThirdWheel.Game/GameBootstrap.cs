@@ -16,7 +16,7 @@ public static class GameBootstrap
     public const string EventsFileName = "events.jsonl";
     public const string RemoteConfigFileName = "remote-config.json";
 
-    /// <summary>Creates the runtime and its services and starts its first scene.</summary>
+    /// <summary>Creates the runtime and its services and starts its first scene; a start scene outside the build list throws <see cref="StartSceneException"/>.</summary>
     public static Runtime Create(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -32,6 +32,8 @@ public static class GameBootstrap
         var gates = GateCatalogue.Load(Path.Combine(content, GateCatalogue.FolderName));
         LevelReferences.Check(levels, gates);
         var scenes = GameScenes.Create(levels);
+        var start = options.StartScene ?? GameScenes.EntrySceneIndex;
+        if (start < 0 || start >= scenes.Count) throw new StartSceneException(start, scenes.Count);
         var runtime = new Runtime(scenes, prefs);
         runtime.SceneBuildFailed = (index, error) => BrokenLevels.OnSceneBuildFailed(runtime, index, error);
         // The host's sink first, so warnings raised while starting (the prefs' among them) reach it too.
@@ -58,12 +60,6 @@ public static class GameBootstrap
         services.RemoteConfig = RemoteConfig.Read(options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);
         KVAdvertisementManager.Install(runtime, KVAdSettings.For(options.Ads));
 
-        var start = options.StartScene ?? GameScenes.EntrySceneIndex;
-        if (start < 0 || start >= scenes.Count)
-        {
-            runtime.Log.Warning($"Scene {start} is not in the build list of {scenes.Count}; opening the entry scene.");
-            start = GameScenes.EntrySceneIndex;
-        }
         runtime.StartScene(start);
         return runtime;
     }

@@ -41,8 +41,8 @@ public sealed partial class GameWindow : IFrameHost
         ArgumentNullException.ThrowIfNull(runtime);
         if (renderer is null && !Open(runtime.Screen.VSyncCount > 0))
         {
-            runtime.Log.Error("The window could not be opened (is there a display?).");
-            return 3;
+            runtime.Log.Error($"The window could not be opened ({OpenFailure}).");
+            return ExitCodes.NoDisplay;
         }
         try
         {
@@ -69,20 +69,50 @@ public sealed partial class GameWindow : IFrameHost
         }
     }
 
-    /// <summary>Opens the window and loads what the renderer needs; false when there is no display.</summary>
+    /// <summary>Why <see cref="Open"/> failed, for the message; null while it has not.</summary>
+    public string? OpenFailure { get; private set; }
+
+    /// <summary>Opens the window and loads what the renderer needs; false (and <see cref="OpenFailure"/>) when there is no display.</summary>
     public bool Open(bool vsync)
     {
-        if (!DisplayCheck.HasDisplay()) return false;
+        OpenFailure = DisplayCheck.Problem();
+        if (OpenFailure != null) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
+        // Painted before the window opens, so it shows with its icon almost at once.
+        var icons = GameIcon.WindowSizes.Select(GameIcon.Paint).ToArray();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Third Wheel");
-        if (!Raylib.IsWindowReady()) return false;
+        if (!Raylib.IsWindowReady())
+        {
+            OpenFailure = "the window library found no usable display";
+            return false;
+        }
+        SetIcon(icons);
         // Escape belongs to the game, not to Raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Hear the mouse buttons from the start, so no click made while the game loads is lost.
         InputSource.Attach();
+        LibraryScreenshots.Redirect();
         renderer = new SceneRenderer();
         return true;
+    }
+
+    // The icon in each of GameIcon.WindowSizes; the window library copies the pixels.
+    private static unsafe void SetIcon(byte[][] pixels)
+    {
+        var sizes = GameIcon.WindowSizes;
+        var handles = pixels.Select(p => System.Runtime.InteropServices.GCHandle.Alloc(p, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = stackalloc Raylib_cs.Image[sizes.Length];
+            for (var i = 0; i < sizes.Length; i++)
+                images[i] = new Raylib_cs.Image { Data = (void*)handles[i].AddrOfPinnedObject(), Width = sizes[i], Height = sizes[i], Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcons(images, sizes.Length);
+        }
+        finally
+        {
+            foreach (var h in handles) h.Free();
+        }
     }
 
     /// <summary>One frame: screen settings, input, F11/F12, then the runtime's step (which renders and presents through this host).</summary>
@@ -124,6 +154,7 @@ public sealed partial class GameWindow : IFrameHost
         HostTextures.UnloadAll();
         Fonts.Unload();
         Raylib.CloseWindow();
+        LibraryScreenshots.Remove();
     }
 
     /// <summary>Loads the UI layer (fonts, sprite atlas) for <paramref name="runtime"/>; <see cref="Run"/> does this itself.</summary>

@@ -54,4 +54,7 @@ public sealed record HostOptions
 
     /// <summary>Runs the showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
+
+    /// <summary>What the command line asked for that the run will not do; the run logs each as a warning.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
 }

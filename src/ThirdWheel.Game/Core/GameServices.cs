@@ -22,7 +22,7 @@ public sealed class GameServices
     /// <summary>The services of <paramref name="runtime"/>, made with the defaults when it has none yet.</summary>
     public static GameServices Of(Runtime runtime) => (runtime ?? throw new ArgumentNullException(nameof(runtime))).Service<GameServices>();
 
-    /// <summary>The authored content folder (the one found beside the program or above it unless start-up chose another).</summary>
+    /// <summary>The authored content folder (the one beside the program unless start-up chose another).</summary>
     public string ContentDirectory
     {
         get => contentDirectory ??= ContentPaths.Default;

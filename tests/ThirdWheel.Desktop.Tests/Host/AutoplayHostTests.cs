@@ -95,23 +95,7 @@ public sealed class AutoplayHostTests : IDisposable
         Assert.Contains("\"n_cumulativeStages\": 7", File.ReadAllText(Path.Combine(data.FullName, GameBootstrap.PrefsFileName)), StringComparison.Ordinal);
     }
 
-    private static (int Code, string Out, string Err) Run(HostOptions options)
-    {
-        var (stdout, stderr) = (Console.Out, Console.Error);
-        using var o = new StringWriter();
-        using var e = new StringWriter();
-        Console.SetOut(o);
-        Console.SetError(e);
-        try
-        {
-            return (GameHost.Run(options), o.ToString(), e.ToString());
-        }
-        finally
-        {
-            Console.SetOut(stdout);
-            Console.SetError(stderr);
-        }
-    }
+    private static (int Code, string Out, string Err) Run(HostOptions options) => CapturedConsole.Run(() => GameHost.Run(options));
 
     private static void Copy(string from, string to)
     {
