@@ -46,7 +46,7 @@ public static class CommandLine
 
     private static readonly Option<bool> ResetProgress = new("--reset-progress") { Description = "Clear the saved progress (levels, diamonds, unlocks; not the settings) before starting." };
 
-    private static readonly Option<AutoplayStrategy?> Autoplay = new("--autoplay") { Description = "Let the bot play: win, lose or random. Prints a JSON summary as the last line.", HelpName = "STRATEGY" };
+    private static readonly Option<AutoplayStrategy?> Autoplay = new("--autoplay") { Description = "Let the bot play: win, lose, random or straight (never steers). Prints a JSON summary as the last line.", HelpName = "STRATEGY" };
 
     private static readonly Option<int?> Stages = new("--stages") { Description = "With --autoplay: stop after N level endings.", HelpName = "N" };
 

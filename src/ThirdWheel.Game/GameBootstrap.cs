@@ -32,6 +32,8 @@ public static class GameBootstrap
         var runtime = new Runtime(scenes, prefs);
         AttachLogFile(runtime, Path.Combine(data, LogFileName));
         foreach (var w in early) runtime.Log.Warning(w);
+        foreach (var level in levels)
+            foreach (var w in RowChoices.Warnings(level, GateCatalogue.Shared)) runtime.Log.Warning(w);
         runtime.Log.Info($"Third Wheel starting: data {data}, ads {options.Ads}, {scenes.Count} scenes.");
 
         if (options.Seed is { } seed) runtime.Random.Seed(seed);

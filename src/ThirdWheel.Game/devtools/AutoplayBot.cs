@@ -179,6 +179,7 @@ public sealed partial class AutoplayBot
         if (gm.IsAlive() && gm!.isLevelActive)
         {
             // Playing: the finger is on the screen (again, after an overlay made it let go).
+            if (Strategy == AutoplayStrategy.Straight) { LetGo(); return; }
             if (!steering && cooldown > 0) { cooldown--; return; }
             steering = true;
             Steer();
