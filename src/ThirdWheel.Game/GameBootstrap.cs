@@ -15,6 +15,9 @@ public static class GameBootstrap
     public const string EventsFileName = "events.jsonl";
     public const string RemoteConfigFileName = "remote-config.json";
 
+    /// <summary>The served remote configuration in the content folder.</summary>
+    public const string ServedRemoteConfigFileName = "remote-config.json";
+
     /// <summary>Creates the runtime and starts its first scene.</summary>
     public static Runtime Create(GameOptions options)
     {
@@ -51,7 +54,9 @@ public static class GameBootstrap
         runtime.Events = EventLog.Active;
         PublisherConfig.Current = PublisherConfig.Load(ContentPaths.File("publisher.json"));
         var remote = options.RemoteConfigPath ?? Path.Combine(data, RemoteConfigFileName);
-        RemoteConfig.Load(options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);
+        // The values the publisher serves ship with the content; the data folder's file (or the
+        // one given on the command line) overrides them key by key.
+        RemoteConfig.Load(ContentPaths.File(ServedRemoteConfigFileName), options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);
         KVAdvertisementManager.Install(runtime, KVAdSettings.For(options.Ads));
 
         var start = options.StartScene ?? GameScenes.EntrySceneIndex;

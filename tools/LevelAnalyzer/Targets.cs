@@ -3,8 +3,8 @@ namespace ThirdWheel.Tools.LevelAnalyzer;
 /// <summary>
 /// The difficulty curve every level is held to. Levels 1 to 3 teach: the reading player always wins
 /// and a random one mostly does. From level 3 on walking straight loses. The random player's wins
-/// fall along the curve to 15-35 % in levels 20 to 30, while the reading player wins them all; from
-/// level 10 on the wedding needs every hurting choice but at most one.
+/// fall along the curve to 15-35 % in levels 20 to 30, while the reading player wins them all; the
+/// wedding can be reached from level 4 on and from level 10 on needs every hurting choice but at most one.
 /// </summary>
 public static class Targets
 {
@@ -27,7 +27,8 @@ public static class Targets
         if (s.WalkSeconds < MinWalkSeconds || s.WalkSeconds > MaxWalkSeconds) flags.Add($"walk {s.WalkSeconds:0.#} s");
         if (s.UnmarkedNoChoiceRows.Count > 0) flags.Add("no choice in row " + string.Join(", ", s.UnmarkedNoChoiceRows));
         if (s.HurtsToWin is null) flags.Add("cannot be won");
-        if (s.HurtsToWedding is null) flags.Add("no wedding");
+        // The teaching levels end before the wedding is in reach; from level 4 on it is the prize.
+        if (s.HurtsToWedding is null) { if (level >= 4) flags.Add("no wedding"); }
         else if (level >= 10 && s.HurtsToWedding < s.ChoiceRows - 1) flags.Add($"wedding with {s.HurtsToWedding} of {s.ChoiceRows}");
         flags.AddRange(s.RepeatRisks);
         if (sim is null) return flags;

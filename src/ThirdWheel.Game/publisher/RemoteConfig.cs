@@ -14,15 +14,17 @@ public sealed class RemoteConfig
     private static RemoteConfig store = new(null, new Dictionary<string, JsonElement>(StringComparer.Ordinal));
 
     private readonly Dictionary<string, JsonElement> values;
+    private readonly Dictionary<string, string> sources;
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
-    private RemoteConfig(string? source, Dictionary<string, JsonElement> values)
+    private RemoteConfig(string? source, Dictionary<string, JsonElement> values, Dictionary<string, string>? sources = null)
     {
         Source = source;
         this.values = values;
+        this.sources = sources ?? new Dictionary<string, string>(StringComparer.Ordinal);
     }
 
-    /// <summary>The file the values came from, or null when none was read.</summary>
+    /// <summary>The file the values came from (the overriding one when both were read), or null when none was read.</summary>
     public string? Source { get; }
 
     /// <summary>Number of keys with a value.</summary>
@@ -35,35 +37,53 @@ public sealed class RemoteConfig
     /// Replaces the store with the values of <paramref name="path"/>. A missing path or file gives an
     /// empty store; an unreadable or malformed file gives an empty store and one warning.
     /// </summary>
-    public static RemoteConfig Load(string? path)
+    public static RemoteConfig Load(string? path) => Load(null, path);
+
+    /// <summary>
+    /// Replaces the store with the values the publisher serves (<paramref name="served"/>, shipped
+    /// with the content), each overridden by the same key of <paramref name="path"/> (the data
+    /// folder's file or <c>--remote-config</c>). Either may be null; a file that is missing (when
+    /// named) or malformed adds nothing and gives one warning.
+    /// </summary>
+    public static RemoteConfig Load(string? served, string? path)
     {
         var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        if (string.IsNullOrEmpty(path) || !File.Exists(path))
+        var sources = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!string.IsNullOrEmpty(served) && File.Exists(served)) Read(served, values, sources);
+        if (!string.IsNullOrEmpty(path))
         {
-            if (!string.IsNullOrEmpty(path)) DebugLogs.Warning($"Remote config file {path} does not exist; every key takes its default.");
-            store = new RemoteConfig(null, values);
-            return store;
+            if (File.Exists(path)) Read(path, values, sources);
+            else DebugLogs.Warning($"Remote config file {path} does not exist; every key takes its {(values.Count > 0 ? "served value or " : "")}default.");
         }
+        var source = !string.IsNullOrEmpty(path) && File.Exists(path) ? path : sources.Count > 0 ? served : null;
+        store = new RemoteConfig(source, values, sources);
+        return store;
+    }
+
+    // Adds the keys of one file over those already read; a file that does not parse adds none.
+    private static void Read(string path, Dictionary<string, JsonElement> values, Dictionary<string, string> sources)
+    {
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                DebugLogs.Warning($"Remote config file {path} is not a JSON object; every key takes its default.");
+                DebugLogs.Warning($"Remote config file {path} is not a JSON object; its keys take their default.");
+                return;
             }
-            else
+            var count = 0;
+            foreach (var p in doc.RootElement.EnumerateObject())
             {
-                foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
-                DebugLogs.Info($"Remote config: {values.Count} keys from {path}.");
+                values[p.Name] = p.Value.Clone();
+                sources[p.Name] = path;
+                count++;
             }
+            DebugLogs.Info($"Remote config: {count} keys from {path}.");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            DebugLogs.Warning($"Remote config file {path} could not be read ({e.Message}); every key takes its default.");
-            values.Clear();
+            DebugLogs.Warning($"Remote config file {path} could not be read ({e.Message}); its keys take their default.");
         }
-        store = new RemoteConfig(path, values);
-        return store;
     }
 
     /// <summary>Replaces the store with in-memory values (tests, the cheat panel).</summary>
@@ -137,7 +157,7 @@ public sealed class RemoteConfig
     private T Wrong<T>(string key, string expected, T def)
     {
         if (warned.Add(key))
-            DebugLogs.Warning($"Remote config {Source ?? "(none)"}: key \"{key}\" should be {expected} but holds {values[key].GetRawText()}; using the default {def}.");
+            DebugLogs.Warning($"Remote config {(sources.TryGetValue(key, out var from) ? from : Source ?? "(none)")}: key \"{key}\" should be {expected} but holds {values[key].GetRawText()}; using the default {def}.");
         return def;
     }
 }
