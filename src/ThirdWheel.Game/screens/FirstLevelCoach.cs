@@ -47,7 +47,7 @@ public sealed class FirstLevelCoach : Component
         coach.canvas = canvasRoot.GameObject.GetComponent<Canvas>();
         ctx.Name("FirstLevelCoach", root.GameObject);
 
-        var cardImage = Image(at, "Card", Palette.DeepPurple.WithAlpha(0.62f), new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(900, 230), corner: 56f);
+        var cardImage = Image(at, "Card", Palette.DeepPurple.WithAlpha(0.62f), new Vector2(0.5f, 1f), new Vector2(0, -345), new Vector2(900, 230), corner: 56f);
         cardImage.raycastTarget = false;
         coach.card = cardImage.GameObject.AddComponent<CanvasGroup>();
         coach.card.blocksRaycasts = false;
@@ -56,6 +56,8 @@ public sealed class FirstLevelCoach : Component
 
         var handImage = Image(at, "Hand", Color.White, Vector2.Zero, Vector2.Zero, new Vector2(200, 200), Sprites.PointingHand);
         handImage.raycastTarget = false;
+        // Anchored at the canvas's bottom-left corner, placed by its centre.
+        handImage.rectTransform.SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(0.5f));
         coach.hand = handImage.rectTransform;
         handImage.GameObject.SetActive(false);
     }
