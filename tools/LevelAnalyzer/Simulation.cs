@@ -1,6 +1,3 @@
-using ThirdWheel.Engine;
-using ThirdWheel.Game;
-using ThirdWheel.Game.KorvexGames;
 
 namespace ThirdWheel.Tools.LevelAnalyzer;
 
@@ -13,11 +10,12 @@ public static class Simulation
     public readonly record struct Outcome(bool Won, int Relationship);
 
     /// <summary>Plays level <paramref name="levelIndex"/> (0-based in the build list) once with <paramref name="strategy"/>.</summary>
-    public static Outcome Play(int levelIndex, AutoplayStrategy strategy, int seed, string dataDirectory)
+    public static Outcome Play(string content, int levelIndex, AutoplayStrategy strategy, int seed, string dataDirectory)
     {
         var runtime = GameBootstrap.Create(new GameOptions
         {
             DataDirectory = dataDirectory,
+            ContentDirectory = content,
             Seed = seed,
             StartScene = GameScenes.FirstLevelSceneIndex + levelIndex,
             Ads = AdsMode.None,
@@ -39,8 +37,6 @@ public static class Simulation
             runtime.Step();
             bot.AfterFrame();
         }
-        EventLog.Active = new EventLog(null);
-        RemoteConfig.Reset();
         return new Outcome(won ?? false, relationship);
     }
 }

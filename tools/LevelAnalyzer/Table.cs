@@ -1,5 +1,4 @@
 using System.Globalization;
-using ThirdWheel.Game;
 
 namespace ThirdWheel.Tools.LevelAnalyzer;
 

@@ -3,7 +3,7 @@ using ThirdWheel.Engine;
 using ThirdWheel.Engine.Animation;
 using ThirdWheel.Engine.Physics;
 using ThirdWheel.Engine.Rendering;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Ending;
 
@@ -155,7 +155,6 @@ internal sealed partial class EndingStage : IDisposable
     {
         foreach (var root in Runtime.Roots.ToList()) Component.Destroy(root);
         Harness.Step();
-        EventLog.Active = new EventLog(null);
     }
 
     [System.Text.RegularExpressions.GeneratedRegex("\"x_index\"\\s*:\\s*(-?\\d+)")]

@@ -1,19 +1,12 @@
 using System.Numerics;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.UI;
-using ThirdWheel.Game.KorvexGames;
-using ThirdWheel.Game.Tests.Flow;
+using ThirdWheel.Game.Publisher.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.Gates;
 
-public sealed class RelationshipHudTests : IDisposable
+public sealed class RelationshipHudTests
 {
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EventLog.Active = new EventLog(null);
-    }
-
     [Theory]
     [InlineData(360, 640)]
     [InlineData(540, 960)]

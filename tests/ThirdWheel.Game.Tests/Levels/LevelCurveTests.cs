@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using ThirdWheel.Game.Tests.Flow;
 using ThirdWheel.Tools.LevelAnalyzer;
 
 namespace ThirdWheel.Game.Tests.Levels;
@@ -11,6 +10,8 @@ namespace ThirdWheel.Game.Tests.Levels;
 /// </summary>
 public class LevelCurveTests
 {
+    private static readonly GateCatalogue Catalogue = GateCatalogue.Load(Path.Combine(ContentPaths.Default, GateCatalogue.FolderName));
+
     public static TheoryData<int> LevelNumbers()
     {
         var data = new TheoryData<int>();
@@ -22,7 +23,7 @@ public class LevelCurveTests
     [MemberData(nameof(LevelNumbers))]
     public void Every_shipped_level_meets_the_static_targets(int number)
     {
-        var report = StaticAnalysis.Analyze(FlowTestKit.Levels[number - 1], GateCatalogue.Shared);
+        var report = StaticAnalysis.Analyze(FlowTestKit.Levels[number - 1], Catalogue);
         Assert.Empty(Targets.Check(number, report, null));
     }
 
@@ -33,7 +34,7 @@ public class LevelCurveTests
         var firstSeen = new Dictionary<string, int>();
         for (var i = 0; i < FlowTestKit.Levels.Count; i++)
         {
-            var r = StaticAnalysis.Analyze(FlowTestKit.Levels[i], GateCatalogue.Shared);
+            var r = StaticAnalysis.Analyze(FlowTestKit.Levels[i], Catalogue);
             foreach (var (feature, count) in new[] { ("three-gate rows", r.ThreeGateRows), ("mystery", r.Mystery), ("rewarded", r.Rewarded), ("bad hearts", r.BadHearts), ("throwables", r.Throwables) })
                 if (count > 0) firstSeen.TryAdd(feature, i + 1);
         }
@@ -72,7 +73,7 @@ public class LevelCurveTests
     [MemberData(nameof(Cases))]
     public void The_reachable_range_and_the_hurting_choices_follow_the_path_order(string rows, string hearts, int lowest, int highest, int? toWin, int? toWedding)
     {
-        var r = StaticAnalysis.Analyze(Level(rows, hearts), GateCatalogue.Shared);
+        var r = StaticAnalysis.Analyze(Level(rows, hearts), Catalogue);
         Assert.Equal((lowest, highest, toWin, toWedding), (r.Lowest, r.Highest, r.HurtsToWin, r.HurtsToWedding));
     }
 
@@ -86,7 +87,7 @@ public class LevelCurveTests
     public void A_row_without_a_choice_is_warned_about_unless_it_is_marked(string gates, bool marked, int warnings)
     {
         var level = Level($$"""[{"z": 20, "gates": {{gates}}{{(marked ? ", \"noChoice\": true" : "")}}}]""");
-        var found = RowChoices.Warnings(level, GateCatalogue.Shared);
+        var found = RowChoices.Warnings(level, Catalogue);
         Assert.Equal(warnings, found.Count);
         if (warnings > 0) Assert.Contains("curve.json: gateRows[0]: offers no choice", found[0], StringComparison.Ordinal);
     }

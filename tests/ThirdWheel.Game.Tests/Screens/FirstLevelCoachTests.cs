@@ -1,4 +1,3 @@
-using ThirdWheel.Game.Tests.Flow;
 
 namespace ThirdWheel.Game.Tests.Screens;
 
@@ -57,6 +56,6 @@ public class FirstLevelCoachTests
         Assert.Null(h.Runtime.FindObjectOfType<FirstLevelCoach>(includeInactive: true));
     }
 
-    private static float ScreenX(Testing.SceneHarness h, GateController g) =>
-        Engine.Rendering.Camera.Main!.WorldToScreenPoint(g.Transform.Position, h.Runtime.Screen.Width, h.Runtime.Screen.Height).X;
+    private static float ScreenX(SceneHarness h, GateController g) =>
+        Camera.Main!.WorldToScreenPoint(g.Transform.Position, h.Runtime.Screen.Width, h.Runtime.Screen.Height).X;
 }

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using ThirdWheel.Engine;
-using ThirdWheel.Game.KorvexGames;
+using ThirdWheel.Game.Publisher.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.WholeGame;
 
@@ -96,8 +96,6 @@ internal sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        EventLog.Active = new EventLog(null);
-        RemoteConfig.Reset();
         try { Directory.Delete(Data, recursive: true); } catch (IOException) { }
     }
 }

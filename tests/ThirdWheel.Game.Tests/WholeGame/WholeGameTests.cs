@@ -1,4 +1,4 @@
-using ThirdWheel.Game.KorvexGames;
+using ThirdWheel.Game.Publisher.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.WholeGame;
 
@@ -158,6 +158,20 @@ public sealed class WholeGameTests
 
         // Leaving the second won stage (one stage counted so far) marks the shop to open by itself on the third.
         Assert.Contains(run.Endings[2].Scene, run.ForcedShopScenes);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-1")]
+    public void Remote_numbers_the_game_cannot_play_with_fall_back_and_the_levels_still_end(string frequency)
+    {
+        var remote = $$"""{ "playerSpeed": 1e39, "forcedInterstitial": true, "forcedInterstitialFrequency": {{frequency}} }""";
+        using var run = GameRun.Play(AutoplayStrategy.Win, 3, remote);
+        Assert.Equal(3, run.Bot.Summary().wins);
+        // One interstitial after each win at most: the forced timer kept its 45 s.
+        Assert.InRange(run.Bot.Summary().interstitials, 0, 3);
+        Assert.Contains("\"playerSpeed\"", run.Log(), StringComparison.Ordinal);
+        Assert.Contains("\"forcedInterstitialFrequency\"", run.Log(), StringComparison.Ordinal);
     }
 
     private static int Next(List<(string What, int Level)> analytics, int from, string what, int level)

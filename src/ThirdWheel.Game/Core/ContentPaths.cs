@@ -1,0 +1,22 @@
+namespace ThirdWheel.Game.Core;
+
+/// <summary>
+/// Where the authored content lives: the content/ folder beside the program. The build and
+/// <c>dotnet publish</c> copy the repository's content/ there, so a published folder runs from
+/// anywhere and a build from the source tree reads what it was built with. A runtime may be given
+/// another folder (<see cref="GameOptions.ContentDirectory"/>).
+/// </summary>
+public static class ContentPaths
+{
+    /// <summary>The content folder beside the program (the same for the whole process).</summary>
+    public static string Default { get; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The current runtime's content directory; the default one when no runtime is running.</summary>
+    public static string Directory => Runtime.Current is { } runtime ? GameServices.Of(runtime).ContentDirectory : Default;
+
+    /// <summary>A file under the content directory.</summary>
+    public static string File(string relative) => Path.Combine(Directory, relative);
+
+    /// <summary>The content folder beside the program, or null when it is not there (a broken install).</summary>
+    public static string? Find() => System.IO.File.Exists(Path.Combine(Default, PublisherConfig.FileName)) ? Default : null;
+}
