@@ -109,6 +109,7 @@ public class EconomyPlaythroughTests
         Assert.Equal(GateManager.instance!.rewardedActions.IndexOf(offer), h.Runtime.Prefs.readInt(GateManager.forcedGateKey, -1));
         Tap(h, "ShopClose");
         Assert.False(shop.IsOpen);
+        h.StepSeconds(ShopManager.FadeSeconds);
         Assert.Equal(1f, CanvasManager.instance.mainMenuCanvasGroup.alpha);
     }
 }

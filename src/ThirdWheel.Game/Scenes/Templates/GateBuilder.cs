@@ -18,7 +18,7 @@ public static class GateBuilder
     public const float TextRoom = 3f;
 
     /// <summary>How long a passed row takes to fade: gone while the trailing camera is still several units short of it.</summary>
-    public const float FadeSeconds = 0.4f;
+    public const float FadeSeconds = 0.3f;
 
     /// <summary>A gate of <paramref name="width"/> at <paramref name="position"/>; <paramref name="action"/> is an authored action or null.</summary>
     public static GateController Build(Runtime runtime, Vector3 position, float width, GateController.ActionType category, GateActionSO? action, bool mystery, bool rewarded)
