@@ -40,7 +40,8 @@ internal sealed class GpuMesh
         return made.Mesh;
     }
 
-    private static unsafe RlMesh Upload(EngineMesh source)
+    /// <summary>Uploads <paramref name="source"/> as a mesh the caller owns (and unloads).</summary>
+    public static unsafe RlMesh Upload(EngineMesh source)
     {
         var m = new RlMesh(source.VertexCount, source.TriangleCount);
         m.AllocVertices();

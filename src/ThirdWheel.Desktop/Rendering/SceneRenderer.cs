@@ -280,7 +280,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var l = item.Label!;
         var baked = (WorldText.Use)l.HostData!;
-        var quad = GpuMesh.Get(Engine.Rendering.Mesh.Quad);
+        if (baked.Ink is not { } quad) return;
         var offset = baked.Alignment switch
         {
             LabelAlignment.Left => baked.Width * 0.5f,

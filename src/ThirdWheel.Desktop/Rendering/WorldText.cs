@@ -11,7 +11,8 @@ namespace ThirdWheel.Desktop.Rendering;
 /// the CPU and filtered from the nearest mipmap (half the texel reads of trilinear, no visible
 /// difference) so it stays crisp near and far, and shared by every label that
 /// shows the same text (a gate's front and back faces, its fill and outline labels). Redrawn only
-/// when a label's text or shape changes; freed when no label uses it any more.
+/// when a label's text or shape changes; freed when no label uses it any more. A label draws only
+/// the inked bands of its picture (<see cref="InkBands"/>), not the transparent rest.
 /// </summary>
 internal static class WorldText
 {
@@ -20,6 +21,9 @@ internal static class WorldText
 
     /// <summary>Outline copies drawn around the glyphs.</summary>
     private const int OutlineSteps = 12;
+
+    /// <summary>Pixels kept round the ink, so the soft edge of the smaller mipmaps is not cut off.</summary>
+    private const int InkMargin = 4;
 
     private static readonly Dictionary<string, Baked> Cache = [];
     private static readonly List<TextLabel3D> Users = [];
@@ -98,11 +102,32 @@ internal static class WorldText
         // its first mipmap pass, which would stall the first frame of a level.
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        var ink = InkMesh(InkBands.Find(new ReadOnlySpan<byte>(image.Data, w * h * 4), w, h, InkMargin), w, h, key);
         Raylib.ImageMipmaps(&image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
-        return new Baked(key, texture, (float)w / h, (float)h / LinePixels, label.Alignment);
+        return new Baked(key, texture, ink, (float)w / h, (float)h / LinePixels, label.Alignment);
+    }
+
+    // The picture's inked bands as quads in the unit quad's place (x and y from −0.5 to 0.5, facing
+    // −z), so the label's matrix sizes them as it sized the whole picture; null when nothing is inked.
+    private static Raylib_cs.Mesh? InkMesh(List<InkBands.Band> bands, int w, int h, string key)
+    {
+        if (bands.Count == 0) return null;
+        var b = new MeshBuilder();
+        var n = -Vector3.UnitZ;
+        foreach (var band in bands)
+        {
+            float u0 = (float)band.X0 / w, u1 = (float)band.X1 / w, v0 = (float)band.Y0 / h, v1 = (float)band.Y1 / h;
+            var i0 = b.AddVertex(new Vector3(u0 - 0.5f, v0 - 0.5f, 0), n, new Vector2(u0, v0));
+            var i1 = b.AddVertex(new Vector3(u1 - 0.5f, v0 - 0.5f, 0), n, new Vector2(u1, v0));
+            var i2 = b.AddVertex(new Vector3(u1 - 0.5f, v1 - 0.5f, 0), n, new Vector2(u1, v1));
+            var i3 = b.AddVertex(new Vector3(u0 - 0.5f, v1 - 0.5f, 0), n, new Vector2(u0, v1));
+            b.AddQuad(i0, i1, i2, i3);
+        }
+        return GpuMesh.Upload(b.ToMesh("text " + key));
     }
 
     private static List<string> Wrap(TextLabel3D label, Font font, float fontPx, float spacing)
@@ -133,7 +158,7 @@ internal static class WorldText
     private static void Release(Baked baked)
     {
         if (--baked.RefCount > 0) return;
-        Raylib.UnloadTexture(baked.Texture);
+        Unload(baked);
         Cache.Remove(baked.Key);
     }
 
@@ -152,18 +177,27 @@ internal static class WorldText
 
     public static void UnloadAll()
     {
-        foreach (var b in Cache.Values) Raylib.UnloadTexture(b.Texture);
+        foreach (var b in Cache.Values) Unload(b);
         Cache.Clear();
         foreach (var l in Users) l.HostData = null;
         Users.Clear();
     }
 
+    private static void Unload(Baked baked)
+    {
+        Raylib.UnloadTexture(baked.Texture);
+        if (baked.Ink is { } ink) Raylib.UnloadMesh(ink);
+    }
+
     /// <summary>A drawn text shared by the labels that show it.</summary>
-    internal sealed class Baked(string key, Texture2D texture, float aspect, float heightInLines, LabelAlignment alignment)
+    internal sealed class Baked(string key, Texture2D texture, Raylib_cs.Mesh? ink, float aspect, float heightInLines, LabelAlignment alignment)
     {
         public string Key { get; } = key;
 
         public Texture2D Texture { get; } = texture;
+
+        /// <summary>Quads over the inked parts of the picture, in the unit quad's place; null when nothing is inked.</summary>
+        public Raylib_cs.Mesh? Ink { get; } = ink;
 
         /// <summary>Width over height of the picture.</summary>
         public float Aspect { get; } = aspect;
@@ -188,6 +222,8 @@ internal static class WorldText
         public float Width => Height * Baked.Aspect;
 
         public Texture2D Texture => Baked.Texture;
+
+        public Raylib_cs.Mesh? Ink => Baked.Ink;
 
         public LabelAlignment Alignment => Baked.Alignment;
     }
