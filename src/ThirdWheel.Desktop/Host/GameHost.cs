@@ -14,11 +14,20 @@ public static class GameHost
             var (headless, failed) = Build(options);
             return headless is null ? failed : RunHeadless(headless, options);
         }
+        StartupTrace.Mark("host starts");
         // The game is built on a worker while the window opens here: neither waits for the other.
-        var building = Task.Run(() => Build(options));
+        var building = Task.Run(() =>
+        {
+            StartupTrace.Mark("game build starts");
+            var built = Build(options);
+            StartupTrace.Mark("game built");
+            return built;
+        });
         var window = new GameWindow(options);
         var opened = window.Open(vsync: true);
+        StartupTrace.Mark("window open");
         var (runtime, code) = building.GetAwaiter().GetResult();
+        StartupTrace.Mark("game joined");
         if (runtime is null)
         {
             if (opened) window.Close();
@@ -30,6 +39,7 @@ public static class GameHost
             runtime.Log.Error($"The window could not be opened ({window.OpenFailure}).");
             return ExitCodes.NoDisplay;
         }
+        if (!options.Showcase) PaintPicturesAside(runtime);
         var bot = CreateBot(runtime, options);
         window.Bot = bot;
         code = window.Run(runtime);
@@ -82,6 +92,21 @@ public static class GameHost
         foreach (var warning in options.Warnings) runtime.Log.Warning(warning);
         if (remoteWarning != null) runtime.Log.Warning(remoteWarning);
         return (runtime, ExitCodes.Ok);
+    }
+
+    /// <summary>
+    /// Paints the offer and shop pictures on a worker while the game runs, so neither the start nor
+    /// the first reward screen waits for them (each paints itself on first use otherwise).
+    /// </summary>
+    private static void PaintPicturesAside(Runtime runtime)
+    {
+        var pictures = new List<GatePicture?>();
+        foreach (var r in GameServices.Of(runtime).Gates.RewardedActions)
+            pictures.AddRange([r.previewSprite, r.buttonPreviewSprite, r.buttonLockedSprite]);
+        _ = Task.Run(() =>
+        {
+            foreach (var p in pictures) _ = p?.Rgba;
+        });
     }
 
     /// <summary>No window: fixed steps of 1/60 s as fast as they run, until the frame limit (or forever).</summary>

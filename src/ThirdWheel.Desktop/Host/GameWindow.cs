@@ -25,6 +25,7 @@ public sealed partial class GameWindow : IFrameHost
     private bool cursorHidden;
     private bool fullScreen;
     private AudioPlayer? audio;
+    private Task<byte[][]>? icons;
 
     /// <summary>The autoplay bot that writes the input instead of the mouse, or null.</summary>
     public ThirdWheel.Game.DevTools.AutoplayBot? Bot { get; set; }
@@ -46,6 +47,7 @@ public sealed partial class GameWindow : IFrameHost
         try
         {
             LoadUi(runtime);
+            StartupTrace.Mark("UI loaded");
             while (!Raylib.WindowShouldClose() && !runtime.Screen.QuitRequested)
             {
                 Frame(runtime);
@@ -78,15 +80,16 @@ public sealed partial class GameWindow : IFrameHost
         if (OpenFailure != null) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
-        // Painted before the window opens, so it shows with its icon almost at once.
-        var icons = GameIcon.WindowSizes.Select(GameIcon.Paint).ToArray();
+        // Painted on a worker while the window opens, and set once it is ready (a frame or a few
+        // later): painting it here held the first frame back by 0.2 s.
+        icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Paint).ToArray());
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Third Wheel");
+        StartupTrace.Mark("InitWindow done");
         if (!Raylib.IsWindowReady())
         {
             OpenFailure = "the window library found no usable display";
             return false;
         }
-        SetIcon(icons);
         // Escape belongs to the game, not to Raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Hear the mouse buttons from the start, so no click made while the game loads is lost.
@@ -133,6 +136,11 @@ public sealed partial class GameWindow : IFrameHost
         if (frame == 1 && options.Audio) audio = new AudioPlayer(runtime.Log);
         audio?.Update(runtime);
         if (frame % 120 == 0) WorldText.Sweep();
+        if (icons is { IsCompleted: true })
+        {
+            SetIcon(icons.Result);
+            icons = null;
+        }
     }
 
     /// <summary>Frees the GPU resources and closes the window.</summary>
@@ -194,6 +202,7 @@ public sealed partial class GameWindow : IFrameHost
         ArgumentNullException.ThrowIfNull(runtime);
         var scene = RenderScene.Of(runtime);
         SceneRenderer.PrepareLabels(scene);
+        if (FirstFrameMs is null) StartupTrace.Mark("first render starts");
         renderer!.DrawTargets(runtime);
         Raylib.BeginDrawing();
         var cam = scene.MainCamera;
@@ -206,7 +215,9 @@ public sealed partial class GameWindow : IFrameHost
             Raylib.ClearBackground(RlConvert.ToRl(cam.BackgroundColor.WithAlpha(1f)));
             renderer.Draw(scene, cam, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), withShake: true);
         }
+        if (FirstFrameMs is null) StartupTrace.Mark("3D pass drawn");
         DrawUi(runtime);
+        if (FirstFrameMs is null) StartupTrace.Mark("UI drawn");
     }
 
     /// <summary>Draws the debug GUI, takes the screenshots this frame asks for, and shows the frame.</summary>
@@ -225,7 +236,8 @@ public sealed partial class GameWindow : IFrameHost
         Raylib.EndDrawing();
         if (FirstFrameMs is null)
         {
-            FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            FirstFrameMs = StartupTrace.SinceStart;
+            StartupTrace.Mark("first frame presented");
             runtime.Log.Info($"First frame presented {FirstFrameMs:0} ms after start.");
         }
     }
