@@ -77,6 +77,7 @@ public sealed partial class GameWindow : IFrameHost
     public bool Open(bool vsync)
     {
         OpenFailure = DisplayCheck.Problem();
+        StartupTrace.Mark("display checked");
         if (OpenFailure != null) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
