@@ -21,6 +21,7 @@ public static partial class Program
     public static int Main(string[] args)
     {
         if (args.Contains("--level")) return LevelMomentBench.Run(args);
+        if (args.Contains("--alloc")) return WindowAllocationBench.Run(args);
         var skipStartup = args.Contains("--no-startup");
         BenchScene.Ui = args.Contains("--no-ui") ? BenchUi.None : args.Contains("--reward-ui") ? BenchUi.RewardScreen : BenchUi.Hud;
         var window = new GameWindow(new HostOptions { Uncapped = true, Audio = false, FixedStep = true, DataDirectory = Path.GetTempPath() });

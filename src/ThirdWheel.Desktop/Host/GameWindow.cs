@@ -26,6 +26,7 @@ public sealed partial class GameWindow : IFrameHost
     private bool fullScreen;
     private AudioPlayer? audio;
     private Task<byte[][]>? icons;
+    private (Runtime? Runtime, int Load) uploaded = (null, -1);
 
     /// <summary>The autoplay bot that writes the input instead of the mouse, or null.</summary>
     public ThirdWheel.Game.DevTools.AutoplayBot? Bot { get; set; }
@@ -137,6 +138,12 @@ public sealed partial class GameWindow : IFrameHost
         if (frame == 1 && options.Audio) audio = new AudioPlayer(runtime.Log);
         audio?.Update(runtime);
         if (frame % 120 == 0) WorldText.Sweep();
+        // A new scene's meshes go to the GPU after its first frame is shown, not one by one in play.
+        if (uploaded != (runtime, runtime.SceneLoadCount))
+        {
+            GpuMesh.UploadScene(RenderScene.Of(runtime));
+            uploaded = (runtime, runtime.SceneLoadCount);
+        }
         if (icons is { IsCompleted: true })
         {
             SetIcon(icons.Result);
