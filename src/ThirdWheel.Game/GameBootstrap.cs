@@ -45,11 +45,10 @@ public static class GameBootstrap
             prefs.Flush();
             runtime.Log.Info($"Progress reset: {cleared} saved values cleared.");
         }
-        EventLog.Active = new EventLog(Path.Combine(data, EventsFileName));
+        EventLog.Active = new EventLog(Path.Combine(data, EventsFileName)) { Uploader = options.AnalyticsUploader };
         runtime.Events = EventLog.Active;
         PublisherConfig.Current = PublisherConfig.Load(ContentPaths.File("publisher.json"));
-        var remote = options.RemoteConfigPath ?? Path.Combine(data, RemoteConfigFileName);
-        RemoteConfig.Load(options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);
+        LoadRemoteConfig(options, data, runtime.Log);
         KVAdvertisementManager.Install(runtime, KVAdSettings.For(options.Ads));
 
         var start = options.StartScene ?? GameScenes.EntrySceneIndex;
@@ -58,8 +57,21 @@ public static class GameBootstrap
             runtime.Log.Warning($"Scene {start} is not in the build list of {scenes.Count}; opening the entry scene.");
             start = GameScenes.EntrySceneIndex;
         }
+        options.BeforeFirstScene?.Invoke(runtime);
         runtime.StartScene(start);
         return runtime;
+    }
+
+    private static void LoadRemoteConfig(GameOptions options, string data, DebugLog log)
+    {
+        if (options.RemoteConfigSource is { } source)
+        {
+            if (source.Read(log.Warning) is { } document) RemoteConfig.LoadText(document.Json, document.Source);
+            else RemoteConfig.Reset();
+            return;
+        }
+        var remote = options.RemoteConfigPath ?? Path.Combine(data, RemoteConfigFileName);
+        RemoteConfig.Load(options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);
     }
 
     private static void AttachLogFile(Runtime runtime, string path)

@@ -41,6 +41,14 @@ public sealed class InputSnapshot
         else if (!down && was) { held.Remove(key); released.Add(key); }
     }
 
+    /// <summary>Sets a key's state for this frame exactly as given, edges included (a replay restores a recorded frame).</summary>
+    public void SetKeyState(Key key, bool isHeld, bool wasPressed, bool wasReleased)
+    {
+        if (isHeld) held.Add(key); else held.Remove(key);
+        if (wasPressed) pressed.Add(key); else pressed.Remove(key);
+        if (wasReleased) released.Add(key); else released.Remove(key);
+    }
+
     /// <summary>Clears the per-frame edges; call before feeding a new frame.</summary>
     public void BeginFrame()
     {

@@ -141,7 +141,10 @@ public sealed class FilePrefs : PrefsStore
         return JsonValue.Create(double.Parse(f.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
     }
 
-    protected override bool Save()
+    /// <summary>The current values as the file would hold them (a recording keeps them to replay a run from the same start).</summary>
+    public string ToJson() => Encoding.UTF8.GetString(Serialize());
+
+    private byte[] Serialize()
     {
         var root = new JsonObject { ["version"] = FormatVersion };
         var io = new JsonObject();
@@ -150,11 +153,17 @@ public sealed class FilePrefs : PrefsStore
         foreach (var kv in Floats.OrderBy(k => k.Key, StringComparer.Ordinal)) fo[kv.Key] = FloatNode(kv.Value);
         root["ints"] = io;
         root["floats"] = fo;
+        return JsonSerializer.SerializeToUtf8Bytes(root, WriteOptions);
+    }
+
+    protected override bool Save()
+    {
+        var bytes = Serialize();
         try
         {
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            WriteDurably(TempPath, JsonSerializer.SerializeToUtf8Bytes(root, WriteOptions));
+            WriteDurably(TempPath, bytes);
             // Only a good main file becomes the backup (one damaged on disk meanwhile would
             // otherwise replace the last good copy); the backup is replaced atomically too.
             if (File.Exists(Path) && TryRead(Path, out _, apply: false))

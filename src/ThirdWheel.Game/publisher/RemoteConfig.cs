@@ -37,33 +37,83 @@ public sealed class RemoteConfig
     /// </summary>
     public static RemoteConfig Load(string? path)
     {
-        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         if (string.IsNullOrEmpty(path) || !File.Exists(path))
         {
             if (!string.IsNullOrEmpty(path)) DebugLogs.Warning($"Remote config file {path} does not exist; every key takes its default.");
-            store = new RemoteConfig(null, values);
+            store = new RemoteConfig(null, new Dictionary<string, JsonElement>(StringComparer.Ordinal));
             return store;
         }
+        string text;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                DebugLogs.Warning($"Remote config file {path} is not a JSON object; every key takes its default.");
-            }
-            else
-            {
-                foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
-                DebugLogs.Info($"Remote config: {values.Count} keys from {path}.");
-            }
+            text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLogs.Warning($"Remote config file {path} could not be read ({e.Message}); every key takes its default.");
-            values.Clear();
+            store = new RemoteConfig(path, new Dictionary<string, JsonElement>(StringComparer.Ordinal));
+            return store;
         }
-        store = new RemoteConfig(path, values);
+        return LoadText(text, path);
+    }
+
+    /// <summary>
+    /// Replaces the store with the values of <paramref name="json"/>, read by the same rules as a file;
+    /// <paramref name="source"/> names it in messages (a file, an address, a recording).
+    /// </summary>
+    public static RemoteConfig LoadText(string json, string source)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        if (TryParse(json, out var values, out var error))
+            DebugLogs.Info($"Remote config: {values.Count} keys from {source}.");
+        else
+            DebugLogs.Warning($"Remote config {source} {error}; every key takes its default.");
+        store = new RemoteConfig(source, values);
         return store;
+    }
+
+    /// <summary>
+    /// Reads a configuration document: a JSON object of keys to values (comments and trailing commas
+    /// allowed). False, with an empty set and the reason, for anything else.
+    /// </summary>
+    public static bool TryParse(string json, out Dictionary<string, JsonElement> values, out string error)
+    {
+        values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        error = "";
+        try
+        {
+            using var doc = JsonDocument.Parse(json ?? "", new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                error = "is not a JSON object";
+                return false;
+            }
+            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
+            return true;
+        }
+        catch (JsonException e)
+        {
+            error = $"could not be read ({e.Message})";
+            values.Clear();
+            return false;
+        }
+    }
+
+    /// <summary>The values as one JSON object (what a recording keeps to replay the run with them).</summary>
+    public string ToJson()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            foreach (var (k, v) in values)
+            {
+                w.WritePropertyName(k);
+                v.WriteTo(w);
+            }
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
 
     /// <summary>Replaces the store with in-memory values (tests, the cheat panel).</summary>
