@@ -16,7 +16,25 @@ public static class CommandLine
 
     private static readonly Option<string> RemoteConfig = new("--remote-config")
     {
-        Description = "JSON file of remote configuration values (default remote-config.json in the data folder, if present).",
+        Description = "JSON file of remote configuration values, or an http(s) address to fetch them from at start (the last good reply is kept in the data folder); default remote-config.json in the data folder, if present.",
+        HelpName = "FILE|URL",
+    };
+
+    private static readonly Option<string> AnalyticsEndpoint = new("--analytics-endpoint")
+    {
+        Description = "Also send the analytics events to this http(s) address, in batches; unsent ones wait in the data folder for the next start.",
+        HelpName = "URL",
+    };
+
+    private static readonly Option<string> Record = new("--record")
+    {
+        Description = "Write the run (seed, starting state, and every frame's input, window size and time step) to FILE for --replay.",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<string> Replay = new("--replay")
+    {
+        Description = "Play back a recording made by --record with this build, frame for frame. Needs --data-dir: the folder's prefs.json is replaced by the recorded start.",
         HelpName = "FILE",
     };
 
@@ -56,8 +74,15 @@ public static class CommandLine
     public static RootCommand Build(Func<HostOptions, int> run)
     {
         var root = new RootCommand("Third Wheel: steer her through the gates and break up the couple.");
-        Option[] all = [DataDir, RemoteConfig, Seed, FixedStep, Frames, Screenshot, Window, Scene, Headless, Ads, Debug, ResetProgress, Autoplay, Stages, Showcase];
+        Option[] all = [DataDir, RemoteConfig, AnalyticsEndpoint, Seed, FixedStep, Frames, Screenshot, Window, Scene, Headless, Ads, Debug, ResetProgress, Autoplay, Stages, Record, Replay, Showcase];
         foreach (var o in all) root.Options.Add(o);
+        RemoteConfig.Validators.Add(r =>
+        {
+            var value = r.GetValueOrDefault<string>() ?? "";
+            if (value.Contains("://", StringComparison.Ordinal) && !IsWebAddress(value)) r.AddError("--remote-config takes a file or an http or https address.");
+        });
+        AnalyticsEndpoint.Validators.Add(r => { if (!IsWebAddress(r.GetValueOrDefault<string>() ?? "")) r.AddError("--analytics-endpoint must be an http or https address."); });
+        root.Validators.Add(ValidateReplay);
         Frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1."); });
         Stages.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--stages must be at least 1."); });
         Window.Validators.Add(r => { if (!TryParseSize(r.GetValueOrDefault<string>() ?? "", out _, out _)) r.AddError("--window must be WxH, for example 540x960."); });
@@ -83,6 +108,9 @@ public static class CommandLine
         {
             DataDirectory = r.GetValue(DataDir) is { Length: > 0 } d ? d : GameOptions.DefaultDataDirectory(),
             RemoteConfigPath = r.GetValue(RemoteConfig),
+            AnalyticsEndpoint = r.GetValue(AnalyticsEndpoint) is { Length: > 0 } a ? new Uri(a) : null,
+            RecordPath = r.GetValue(Record),
+            ReplayPath = r.GetValue(Replay),
             Seed = r.GetValue(Seed),
             FixedStep = r.GetValue(FixedStep),
             Frames = r.GetValue(Frames),
@@ -99,6 +127,22 @@ public static class CommandLine
             ResetProgress = r.GetValue(ResetProgress),
         };
     }
+
+    // A replay takes its seed, options and starting state from the recording, and its files' folder from the player.
+    private static void ValidateReplay(System.CommandLine.Parsing.CommandResult r)
+    {
+        if (r.GetResult(Replay) is null)
+        {
+            if (r.GetResult(Record) is not null && r.GetResult(Showcase) is not null) r.AddError("--record cannot be used with --showcase.");
+            return;
+        }
+        if (r.GetResult(DataDir) is null) r.AddError("--replay needs --data-dir: the replay replaces that folder's prefs.json with the recorded start.");
+        Option[] decided = [RemoteConfig, AnalyticsEndpoint, Seed, FixedStep, Window, Scene, Ads, Debug, ResetProgress, Autoplay, Stages, Record, Showcase];
+        foreach (var o in decided)
+            if (r.GetResult(o) is { Implicit: false }) r.AddError($"{o.Name} cannot be used with --replay: the recording decides it.");
+    }
+
+    private static bool IsWebAddress(string text) => Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>Reads "WxH" with both at least 64.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

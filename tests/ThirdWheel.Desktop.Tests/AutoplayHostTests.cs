@@ -37,7 +37,7 @@ public sealed class AutoplayHostTests : IDisposable
     [Fact]
     public void A_headless_autoplay_run_ends_its_output_with_the_summary_line()
     {
-        var (code, output, _) = Run(new HostOptions { Headless = true, Autoplay = AutoplayStrategy.Lose, Stages = 2, DataDirectory = data.FullName, Seed = 4 });
+        var (code, output, _) = InProcessHost.Run(new HostOptions { Headless = true, Autoplay = AutoplayStrategy.Lose, Stages = 2, DataDirectory = data.FullName, Seed = 4 });
         Assert.Equal(0, code);
         var last = output.TrimEnd().Split('\n')[^1];
         var summary = AutoplaySummary.Parse(last);
@@ -54,28 +54,10 @@ public sealed class AutoplayHostTests : IDisposable
         var level = Directory.GetFiles(Path.Combine(content, "levels"), "02-*.json").Single();
         File.WriteAllText(level, "{\"name\": \"Park");
         ContentPaths.Directory = content;
-        var (code, _, errors) = Run(new HostOptions { Headless = true, Frames = 2, DataDirectory = Path.Combine(data.FullName, "d") });
+        var (code, _, errors) = InProcessHost.Run(new HostOptions { Headless = true, Frames = 2, DataDirectory = Path.Combine(data.FullName, "d") });
         Assert.Equal(2, code);
         Assert.Contains("could not start", errors, StringComparison.Ordinal);
         Assert.Contains(level, errors, StringComparison.Ordinal);
-    }
-
-    private static (int Code, string Out, string Err) Run(HostOptions options)
-    {
-        var (stdout, stderr) = (Console.Out, Console.Error);
-        using var o = new StringWriter();
-        using var e = new StringWriter();
-        Console.SetOut(o);
-        Console.SetError(e);
-        try
-        {
-            return (GameHost.Run(options), o.ToString(), e.ToString());
-        }
-        finally
-        {
-            Console.SetOut(stdout);
-            Console.SetError(stderr);
-        }
     }
 
     private static void Copy(string from, string to)
