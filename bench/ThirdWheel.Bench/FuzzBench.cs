@@ -3,7 +3,7 @@ using System.Text.Json;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.UI;
 using ThirdWheel.Game;
-using ThirdWheel.Game.KorvexGames;
+using ThirdWheel.Game.Publisher.KorvexGames;
 
 namespace ThirdWheel.Bench;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using ThirdWheel.Engine;
 using ThirdWheel.Game;
-using ThirdWheel.Game.KorvexGames;
+using ThirdWheel.Game.Publisher.KorvexGames;
 
 namespace ThirdWheel.Bench;
 

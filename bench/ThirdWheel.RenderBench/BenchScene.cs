@@ -80,7 +80,7 @@ internal static class BenchScene
 
         // The interface of a level in play; --reward-ui puts the reward screen's full panel over it instead.
         if (Ui == BenchUi.Hud) BenchHud.Build(rt);
-        else if (Ui == BenchUi.RewardScreen) ThirdWheel.Game.ShowcaseUi.Build(rt);
+        else if (Ui == BenchUi.RewardScreen) ThirdWheel.Game.Scenes.Showcase.ShowcaseUi.Build(rt);
     }
 
     private static void Character(Runtime rt, Vector3 at)

@@ -1,4 +1,4 @@
-using ThirdWheel.Game.KorvexGames;
+using ThirdWheel.Game.Publisher.KorvexGames;
 
 namespace ThirdWheel.Game;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using ThirdWheel.Engine;
+using ThirdWheel.Engine.Tests.Harness;
 using Xunit;
 using Xunit.Sdk;
 
-namespace ThirdWheel.Testing;
+namespace ThirdWheel.Engine.Tests;
 
 public class HarnessTests
 {

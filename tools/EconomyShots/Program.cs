@@ -18,7 +18,7 @@ foreach (var name in scenes)
     var prefs = new FilePrefs(Path.Combine(data, GameBootstrap.PrefsFileName));
     shot.Prepare(prefs);
     prefs.Flush();
-    var runtime = GameBootstrap.Create(new GameOptions { DataDirectory = data, StartScene = 2, Seed = 7, Ads = ThirdWheel.Game.KorvexGames.AdsMode.Realistic });
+    var runtime = GameBootstrap.Create(new GameOptions { DataDirectory = data, StartScene = 2, Seed = 7, Ads = ThirdWheel.Game.Publisher.KorvexGames.AdsMode.Realistic });
     new GameObject(runtime, "ShotDriver").AddComponent<ShotDriver>().shot = shot;
     var options = new HostOptions
     {

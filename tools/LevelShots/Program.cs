@@ -1,7 +1,7 @@
 using ThirdWheel.Desktop;
 using ThirdWheel.Engine;
 using ThirdWheel.Game;
-using ThirdWheel.Game.KorvexGames;
+using ThirdWheel.Game.Publisher.KorvexGames;
 using ThirdWheel.Tools.LevelShots;
 
 // Pictures of a level in the real window: its opening, and its ending played with a chosen

@@ -2,8 +2,6 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using System.Threading.Channels;
-using ThirdWheel.Engine;
-using ThirdWheel.Game;
 
 namespace ThirdWheel.Desktop.Publisher;
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using ThirdWheel.Engine;
 
 namespace ThirdWheel.Desktop.Publisher;
 

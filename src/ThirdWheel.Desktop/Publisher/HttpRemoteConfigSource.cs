@@ -1,5 +1,4 @@
 using System.Net;
-using ThirdWheel.Game;
 
 namespace ThirdWheel.Desktop.Publisher;
 

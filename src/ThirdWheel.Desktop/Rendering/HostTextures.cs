@@ -2,6 +2,7 @@ using Raylib_cs;
 using ThirdWheel.Engine.Rendering;
 using EngineFilter = ThirdWheel.Engine.Rendering.TextureFilter;
 using RlFilter = Raylib_cs.TextureFilter;
+using Image = Raylib_cs.Image;
 
 namespace ThirdWheel.Desktop.Rendering;
 

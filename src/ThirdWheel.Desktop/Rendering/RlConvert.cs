@@ -9,7 +9,7 @@ internal static class RlConvert
     /// <summary>Raylib reads a System.Numerics matrix as its transpose (it uses column vectors).</summary>
     public static Matrix4x4 ToRl(in Matrix4x4 m) => Matrix4x4.Transpose(m);
 
-    public static RlColor ToRl(Engine.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    public static RlColor ToRl(Engine.Maths.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 

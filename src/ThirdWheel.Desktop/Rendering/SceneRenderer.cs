@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Rendering;
-using EngineColor = ThirdWheel.Engine.Color;
+using EngineColor = ThirdWheel.Engine.Maths.Color;
 using EngineMaterial = ThirdWheel.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;

@@ -1,4 +1,3 @@
-using ThirdWheel.Game;
 
 namespace ThirdWheel.Desktop.Replay;
 

@@ -1,5 +1,3 @@
-using ThirdWheel.Engine;
-using ThirdWheel.Game.KorvexGames;
 
 namespace ThirdWheel.Desktop.Replay;
 
@@ -38,7 +36,7 @@ public sealed class RunRecorder : IDisposable
             Scene = scene,
             Debug = debug,
             Prefs = (runtime.Prefs as FilePrefs)?.ToJson() ?? "{}",
-            RemoteConfig = ThirdWheel.Game.RemoteConfig.GetInstance().ToJson(),
+            RemoteConfig = ThirdWheel.Game.Publisher.RemoteConfig.GetInstance().ToJson(),
         };
         writer.WriteLine(recording.FormatHeader());
         writer.Flush();

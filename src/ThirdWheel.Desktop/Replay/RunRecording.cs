@@ -3,7 +3,6 @@ using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using ThirdWheel.Game.KorvexGames;
 
 namespace ThirdWheel.Desktop.Replay;
 

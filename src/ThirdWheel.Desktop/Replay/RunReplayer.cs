@@ -1,4 +1,3 @@
-using ThirdWheel.Engine;
 
 namespace ThirdWheel.Desktop.Replay;
 

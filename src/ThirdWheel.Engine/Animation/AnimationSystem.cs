@@ -10,9 +10,6 @@ public sealed class AnimationSystem : FrameSystem
 
     public override FramePhase Phase => FramePhase.Animation;
 
-    /// <summary>The registered animators (tests).</summary>
-    public IReadOnlyList<Animator> Animators => animators;
-
     internal void Register(Animator animator)
     {
         if (!animators.Contains(animator)) animators.Add(animator);

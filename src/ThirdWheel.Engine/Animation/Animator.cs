@@ -36,9 +36,6 @@ public sealed class Animator : Component
     /// <summary>Playback speed factor for every layer.</summary>
     public float Speed { get; set; } = 1f;
 
-    /// <summary>Number of layers.</summary>
-    public int layerCount => layers.Length;
-
     /// <summary>The trigger names set so far, oldest first (at most the last 64).</summary>
     public IReadOnlyList<string> TriggerHistory => triggerHistory;
 
@@ -83,13 +80,6 @@ public sealed class Animator : Component
         triggerHistory.Add(controller!.NameOf(i));
     }
 
-    /// <summary>Clears a trigger that no transition consumed.</summary>
-    public void ResetTrigger(string name)
-    {
-        var i = Find(StringToHash(name), name);
-        if (i >= 0) values[i] = 0f;
-    }
-
     /// <summary>Whether a trigger is set and not yet consumed.</summary>
     public bool IsTriggerSet(string name)
     {
@@ -123,12 +113,6 @@ public sealed class Animator : Component
     {
         var i = Find(StringToHash(name), name);
         return i >= 0 ? (int)values[i] : 0;
-    }
-
-    public void SetBool(string name, bool value)
-    {
-        var i = Find(StringToHash(name), name);
-        if (i >= 0) values[i] = value ? 1f : 0f;
     }
 
     public bool GetBool(string name)

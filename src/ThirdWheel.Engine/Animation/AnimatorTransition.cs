@@ -37,9 +37,6 @@ public sealed class AnimatorTransition
     /// <summary>Adds a trigger (or bool) condition.</summary>
     public AnimatorTransition When(string parameter) => Add(parameter, AnimatorConditionMode.If, 0f);
 
-    /// <summary>Adds a bool-not-set condition.</summary>
-    public AnimatorTransition WhenNot(string parameter) => Add(parameter, AnimatorConditionMode.IfNot, 0f);
-
     /// <summary>Adds an integer or float comparison.</summary>
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold) => Add(parameter, mode, threshold);
 

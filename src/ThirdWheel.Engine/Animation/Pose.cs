@@ -69,20 +69,6 @@ public sealed class Pose
         Written[(int)bone] = true;
     }
 
-    /// <summary>Copies <paramref name="other"/> into this pose.</summary>
-    public void CopyFrom(Pose other)
-    {
-        ArgumentNullException.ThrowIfNull(other);
-        for (var i = 0; i < N; i++)
-        {
-            Rotations[i] = other.Rotations[i];
-            Offsets[i] = other.Offsets[i];
-            Scales[i] = other.Scales[i];
-            Written[i] = other.Written[i];
-        }
-        Expression = other.Expression;
-    }
-
     /// <summary>
     /// Blends <paramref name="other"/> over this pose by <paramref name="weight"/> (0 keeps this, 1 takes other)
     /// for the bones <paramref name="mask"/> includes. With <paramref name="writtenOnly"/> only bones that

@@ -49,12 +49,6 @@ public sealed class Rig : Component
         Place(attachments[^1]);
     }
 
-    /// <summary>Number of attached pieces.</summary>
-    public int AttachmentCount => attachments.Count;
-
-    /// <summary>The bone's rest rotation (local).</summary>
-    public Quaternion GetRestRotation(HumanBone bone) => restRotation[(int)bone];
-
     /// <summary>Poses every assigned bone: rest rotation × pose rotation, rest position + offset, rest scale × factor.</summary>
     public void Apply(Pose pose)
     {

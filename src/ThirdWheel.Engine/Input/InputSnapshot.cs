@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Input;
 
 /// <summary>
 /// One frame of input as the host (window, bot or test) hands it in. The pointer is the left

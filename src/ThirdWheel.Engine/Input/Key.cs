@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Input;
 
 /// <summary>The keys the game listens to.</summary>
 public enum Key

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Input;
 
 /// <summary>What a UI pointer event carries: positions in pixels, origin bottom-left.</summary>
 public sealed class PointerEventData

@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Input;
 
 /// <summary>The window as the game sees it: size in pixels and the host settings the game may change.</summary>
 public sealed class Screen

@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Logging;
 
 /// <summary>
 /// The runtime's debug log. Lines go to every attached sink (the host's log file, the console,

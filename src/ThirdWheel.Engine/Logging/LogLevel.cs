@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Logging;
 
 /// <summary>Severity of a debug log line.</summary>
 public enum LogLevel

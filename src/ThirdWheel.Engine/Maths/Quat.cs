@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Maths;
 
 /// <summary>
 /// Rotation helpers for the left-handed, +z-forward world. Euler angles are degrees applied

@@ -77,9 +77,6 @@ public sealed class BezierPath
 
     private static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(v);
 
-    /// <summary>The control points as given.</summary>
-    public IReadOnlyList<Vector3> ControlPoints => controlPoints;
-
     /// <summary>Number of cubic segments.</summary>
     public int SegmentCount => (controlPoints.Length - 1) / 3;
 
@@ -88,9 +85,6 @@ public sealed class BezierPath
 
     /// <summary>The first vertex (the start anchor).</summary>
     public Vector3 FirstVertex => controlPoints[0];
-
-    /// <summary>The last vertex (the end anchor).</summary>
-    public Vector3 LastVertex => controlPoints[^1];
 
     /// <summary>Maps a travelled distance to a distance within [0, Length] by the end-of-path rule.</summary>
     public float WrapDistance(float distance, EndOfPathInstruction rule)

@@ -37,8 +37,6 @@ public sealed class CameraBrain : FrameSystem
     /// <summary>Shake added to the drawn camera position (the haptics stand-in); null for none.</summary>
     public IShakeSource? ShakeSource { get; set; }
 
-    public IReadOnlyList<VirtualCamera> VirtualCameras => cameras;
-
     public static CameraBrain Of(Runtime runtime) => (runtime ?? throw new ArgumentNullException(nameof(runtime))).System<CameraBrain>();
 
     public override void Run()

@@ -28,11 +28,6 @@ public sealed class MaterialPropertyBlock
 
     public void SetColor(string name, Color value) => Colors.Set(ShaderProperty.ToId(name), value);
 
-    /// <summary>The colour, or transparent black when the block does not hold it.</summary>
-    public Color GetColor(int id) => Colors.TryGet(id, out var v) ? v : default;
-
-    public bool HasColor(int id) => Colors.TryGet(id, out _);
-
     public void Clear()
     {
         Floats.Clear();

@@ -94,8 +94,6 @@ public sealed class ParticleSystem : Component
     /// <summary>Inside a cycle and emitting.</summary>
     public bool IsEmitting => buffer.Playing && buffer.Emitting;
 
-    public bool IsStopped => !buffer.Playing;
-
     /// <summary>Emitting or any particle alive.</summary>
     public bool IsAlive() => IsEmitting || buffer.Count > 0;
 

@@ -19,7 +19,7 @@ public sealed class RenderScene : FrameSystem
 
     public RenderScene() => ResetSettings();
 
-    public override FramePhase Phase => FramePhase.Cameras;
+    public override FramePhase Phase => FramePhase.Render;
 
     /// <summary>The scene's sky material (a gradient; swap it for a solid green screen).</summary>
     public Material Sky { get; set; } = DefaultSky;

@@ -52,8 +52,5 @@ public class TextureRef
         Version++;
     }
 
-    /// <summary>Tells the host the content changed (after writing into the pixel array in place).</summary>
-    public void MarkChanged() => Version++;
-
     public override string ToString() => $"{Name} ({Width}x{Height})";
 }

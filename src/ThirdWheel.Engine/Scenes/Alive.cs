@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Scenes;
 
 /// <summary>The aliveness checks every "no instance" test uses: null or destroyed counts as absent.</summary>
 public static class Alive

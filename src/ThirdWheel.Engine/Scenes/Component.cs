@@ -1,7 +1,7 @@
 using System.Reflection;
 using ThirdWheel.Engine.Physics;
 
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Scenes;
 
 /// <summary>
 /// Base of every scene component. The runtime calls the hooks in the frame order documented on

@@ -1,10 +1,12 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Scenes;
 
 /// <summary>The phases of a frame in which an Engine subsystem can run (see <see cref="Runtime.Step"/>).</summary>
 public enum FramePhase
 {
-    /// <summary>3: pointer routing to UI elements.</summary>
+    /// <summary>3: input handling: pointer routing to UI elements, keys, pause, the debug GUI's input.</summary>
     UiEvents,
+    /// <summary>After UI events, before physics and ticks: full-screen overlays decide whether the game behind sees this frame's input.</summary>
+    Overlays,
     /// <summary>4: trigger volumes report entering colliders.</summary>
     Physics,
     /// <summary>7: tweens advance.</summary>
@@ -13,10 +15,12 @@ public enum FramePhase
     Animation,
     /// <summary>After onLateTick: particle systems simulate.</summary>
     Particles,
+    /// <summary>After particles: platform service stand-ins (SDK callbacks, the haptic screen shake the cameras read).</summary>
+    Services,
     /// <summary>10: the virtual cameras drive the real camera.</summary>
     Cameras,
-    /// <summary>After particles, before cameras: platform service stand-ins (SDK callbacks, the haptic screen shake).</summary>
-    Services,
+    /// <summary>11, just before the host draws: what the host renders.</summary>
+    Render,
 }
 
 /// <summary>An Engine subsystem that the runtime steps once per frame in its phase.</summary>
@@ -27,6 +31,13 @@ public abstract class FrameSystem
 
     /// <summary>When in the frame <see cref="Run"/> is called.</summary>
     public abstract FramePhase Phase { get; }
+
+    /// <summary>
+    /// Where in its phase this system runs: lower first. Systems of one phase that depend on each
+    /// other's results have different orders; equal orders mean the two are independent, and then
+    /// they run in the order they were created.
+    /// </summary>
+    public virtual int Order => 0;
 
     /// <summary>One frame's work.</summary>
     public abstract void Run();

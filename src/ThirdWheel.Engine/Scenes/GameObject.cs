@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Scenes;
 
 /// <summary>
 /// A scene object: a name, a layer, an active flag, a transform and a list of components.

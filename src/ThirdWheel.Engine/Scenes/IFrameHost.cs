@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Scenes;
 
 /// <summary>What a window host plugs into the frame: drawing the scene, then presenting it with the debug GUI.</summary>
 public interface IFrameHost

@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Scenes;
 
 /// <summary>Named layers 0–31 shared by physics queries and cameras.</summary>
 public static class Layers
@@ -26,14 +26,4 @@ public static class Layers
         throw new InvalidOperationException("All 32 layers are in use.");
     }
 
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] ?? "" : "";
-
-    /// <summary>A bit mask of the named layers.</summary>
-    public static int GetMask(params string[] names)
-    {
-        ArgumentNullException.ThrowIfNull(names);
-        var mask = 0;
-        foreach (var n in names) mask |= 1 << NameToLayer(n);
-        return mask;
-    }
 }

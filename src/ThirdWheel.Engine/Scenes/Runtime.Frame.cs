@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Scenes;
 
 public sealed partial class Runtime
 {
@@ -7,7 +7,8 @@ public sealed partial class Runtime
     /// <list type="number">
     /// <item>Clock: time += dt, delta = dt.</item>
     /// <item>Input: the host has already filled <see cref="Input"/> for this frame.</item>
-    /// <item>UI events: the pointer goes to the topmost raycast-blocking element.</item>
+    /// <item>UI events: the pointer goes to the topmost raycast-blocking element; keys; pause.</item>
+    /// <item>Overlays: a full-screen overlay (an advertisement) takes the frame's input from the game behind it.</item>
     /// <item>Physics: trigger volumes report colliders that entered them.</item>
     /// <item><c>onReady</c> for components not yet ready, then <c>onTick</c> for active ones, in creation order.</item>
     /// <item>Routines resume; timed calls by name fire.</item>
@@ -15,7 +16,7 @@ public sealed partial class Runtime
     /// <item>Animation controllers advance and pose the rigs.</item>
     /// <item><c>onLateTick</c>; then particles simulate; then the service stand-ins (SDK callbacks, haptic shake).</item>
     /// <item>Cameras: the highest-priority virtual camera drives the real camera.</item>
-    /// <item>Render (host), <c>onDebugGui</c>, present; end-of-frame routine waits resume.</item>
+    /// <item>Render: the render systems, then the host draws; <c>onDebugGui</c>, present; end-of-frame routine waits resume.</item>
     /// <item>End of frame: destroyed objects are removed, a requested scene load happens, dirty prefs are written.</item>
     /// </list>
     /// </summary>
@@ -24,6 +25,7 @@ public sealed partial class Runtime
         MakeCurrent();
         Clock.Advance(FixedStep ?? dt);
         RunPhase(FramePhase.UiEvents);
+        RunPhase(FramePhase.Overlays);
         RunPhase(FramePhase.Physics);
         ReadyAndTick();
         if (!Clock.Paused)
@@ -37,6 +39,7 @@ public sealed partial class Runtime
         if (!Clock.Paused) RunPhase(FramePhase.Particles);
         RunPhase(FramePhase.Services);
         RunPhase(FramePhase.Cameras);
+        RunPhase(FramePhase.Render);
         Host?.Render(this);
         DebugGui();
         Host?.Present(this);

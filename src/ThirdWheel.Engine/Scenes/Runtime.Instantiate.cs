@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Scenes;
 
 public sealed partial class Runtime
 {

@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Scenes;
 
 /// <summary>
 /// Owns the scene list, the loaded scene's objects, the clock and the services, and steps one
@@ -87,7 +87,10 @@ public sealed partial class Runtime
         if (systems.TryGetValue(typeof(T), out var s)) return (T)s;
         var made = new T { Runtime = this };
         systems[typeof(T)] = made;
-        systemsByPhase[(int)made.Phase].Add(made);
+        var list = systemsByPhase[(int)made.Phase];
+        var at = list.Count;
+        while (at > 0 && list[at - 1].Order > made.Order) at--;
+        list.Insert(at, made);
         return made;
     }
 

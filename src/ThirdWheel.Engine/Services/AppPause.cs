@@ -12,6 +12,9 @@ public sealed class AppPause : FrameSystem
 
     public override FramePhase Phase => FramePhase.UiEvents;
 
+    /// <summary>After the pointer and the key router: this frame's Enter acts on the screen as it was before this frame's Esc changes it.</summary>
+    public override int Order => 20;
+
     public bool IsPaused => Runtime.Clock.Paused;
 
     /// <summary>Pause when the window loses focus (after it has had it once).</summary>

@@ -14,6 +14,7 @@ public sealed class SocialSdk : FrameSystem
 
     public override FramePhase Phase => FramePhase.Services;
 
+
     /// <summary>Whether initialisation has completed successfully.</summary>
     public bool IsInitialized { get; private set; }
 
@@ -31,9 +32,6 @@ public sealed class SocialSdk : FrameSystem
 
     /// <summary>How many app activations were reported.</summary>
     public int ActivationCount { get; private set; }
-
-    /// <summary>Whether an initialisation is under way.</summary>
-    public bool IsInitializing => framesUntilInit >= 0;
 
     /// <summary>Starts initialisation; <paramref name="onInitComplete"/> runs on a later frame whether it worked or not.</summary>
     public void Init(Action? onInitComplete)

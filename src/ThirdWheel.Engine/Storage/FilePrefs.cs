@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Storage;
 
 /// <summary>
 /// The preference store as a JSON file, written the way crash-safe saves are: a format version,

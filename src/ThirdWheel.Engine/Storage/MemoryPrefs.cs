@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Storage;
 
 /// <summary>A preference store that lives in memory only (tests, benchmarks).</summary>
 public sealed class MemoryPrefs : PrefsStore

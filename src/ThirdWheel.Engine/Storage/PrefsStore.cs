@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Storage;
 
 /// <summary>
 /// The key-value preference store. Ints and floats are separate kinds: a key written as an int
@@ -43,14 +43,6 @@ public abstract class PrefsStore
     public void deleteKey(string key)
     {
         if (ints.Remove(key) | floats.Remove(key)) IsDirty = true;
-    }
-
-    /// <summary>Removes every key that <paramref name="match"/> accepts.</summary>
-    public void DeleteKeys(Func<string, bool> match)
-    {
-        ArgumentNullException.ThrowIfNull(match);
-        foreach (var k in ints.Keys.Where(match).ToList()) { ints.Remove(k); IsDirty = true; }
-        foreach (var k in floats.Keys.Where(match).ToList()) { floats.Remove(k); IsDirty = true; }
     }
 
     /// <summary>All keys, for diagnostics and resets.</summary>

@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Timing;
 
 /// <summary>The game clock: seconds since start, this frame's delta and the frame count. No time scale.</summary>
 public sealed class Clock

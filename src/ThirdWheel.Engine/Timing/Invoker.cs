@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Timing;
 
 /// <summary>Timed calls of a component's own method by name; they die with the component.</summary>
 public sealed class Invoker

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Timing;
 
 /// <summary>Looks up parameterless instance methods by name for timed calls and animation events.</summary>
 public static class MethodCache
@@ -19,14 +19,4 @@ public static class MethodCache
         return null;
     });
 
-    /// <summary>The method named <paramref name="name"/> taking one parameter of <paramref name="arg"/>'s type, else a parameterless one.</summary>
-    public static MethodInfo? FindWithArg(Type type, string name, Type arg) => Cache.GetOrAdd((type, name + "(" + arg.FullName + ")"), key =>
-    {
-        for (var t = key.Item1; t != null; t = t.BaseType)
-        {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, [arg], null);
-            if (m != null) return m;
-        }
-        return Find(type, name);
-    });
 }

@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Timing;
 
 /// <summary>Two-dimensional gradient noise with values in [0, 1].</summary>
 public static class Perlin

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Timing;
 
 /// <summary>The one shared random generator. The game never seeds it; a host may, for reproducible runs.</summary>
 public sealed class Rng

@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Timing;
 
 /// <summary>
 /// A routine started by a component: an iterator of <see cref="Wait"/>s. The first step runs

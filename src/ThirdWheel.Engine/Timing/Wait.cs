@@ -1,4 +1,4 @@
-namespace ThirdWheel.Engine;
+namespace ThirdWheel.Engine.Timing;
 
 /// <summary>What a <see cref="Routine"/> step waits for before it resumes.</summary>
 public enum WaitKind

@@ -14,10 +14,6 @@ public sealed class ValueTween<T>(
     private T start = default!;
     private T end = endValue;
 
-    public T StartValue => start;
-
-    public T EndValue => end;
-
     /// <summary>Starts from <paramref name="fromValue"/>, set at once, and runs to the end value.</summary>
     public ValueTween<T> From(T fromValue)
     {

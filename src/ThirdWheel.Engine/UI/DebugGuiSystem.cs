@@ -42,6 +42,9 @@ public sealed class DebugGuiSystem : FrameSystem
 
     public override FramePhase Phase => FramePhase.UiEvents;
 
+    /// <summary>Last: the debug GUI reads input the game has already routed.</summary>
+    public override int Order => 30;
+
     /// <summary>Default styles.</summary>
     public GuiSkin Skin { get; } = new();
 

@@ -48,13 +48,6 @@ public sealed class Dropdown : Selectable
     /// <summary>True while the list is open.</summary>
     public bool IsExpanded => list.IsAlive();
 
-    /// <summary>Sets the index without notifying.</summary>
-    public void SetValueWithoutNotify(int index)
-    {
-        current = options.Count == 0 ? 0 : Math.Clamp(index, 0, options.Count - 1);
-        RefreshShownValue();
-    }
-
     public void AddOptions(IEnumerable<string> texts)
     {
         ArgumentNullException.ThrowIfNull(texts);
@@ -66,13 +59,6 @@ public sealed class Dropdown : Selectable
     {
         ArgumentNullException.ThrowIfNull(entries);
         options.AddRange(entries);
-        RefreshShownValue();
-    }
-
-    public void ClearOptions()
-    {
-        options.Clear();
-        current = 0;
         RefreshShownValue();
     }
 

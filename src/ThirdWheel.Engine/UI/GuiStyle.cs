@@ -27,8 +27,6 @@ public sealed class GuiStyleState
         backgroundTexture = other.backgroundTexture;
     }
 
-    /// <summary>True when something is drawn behind the content.</summary>
-    public bool HasBackground => backgroundColor.A > 0 || background != null || backgroundTexture != null;
 }
 
 /// <summary>The look of a debug GUI control: font size in pixels, alignment, padding, and its normal and pressed states.</summary>

@@ -48,10 +48,4 @@ public sealed class Image : Graphic, IFillTarget
 
     float IFillTarget.FillAmount { get => fillAmount; set => fillAmount = value; }
 
-    /// <summary>Sizes the rectangle to the sprite's native size.</summary>
-    public void SetNativeSize()
-    {
-        if (sprite is null) return;
-        rectTransform.sizeDelta = new(sprite.Width, sprite.Height);
-    }
 }

@@ -176,9 +176,6 @@ public sealed class RectTransform : Component
     /// <summary>Whether a screen point (pixels, origin bottom-left) lies inside the last layout's rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) => LaidOutRect.Contains(Vector2.Transform(screenPoint, fromScreen));
 
-    /// <summary>Converts a screen point into this element's own space (pivot at the origin).</summary>
-    public Vector2 ScreenToLocal(Vector2 screenPoint) => Vector2.Transform(screenPoint, fromScreen);
-
     /// <summary>The rectangle of an object: its own one, or the one it would be given.</summary>
     public static RectTransform Of(GameObject go)
     {

@@ -68,17 +68,6 @@ public sealed class Text : Graphic
     /// <summary>Height of all lines of the current layout.</summary>
     public float TextHeight => lines.Count * resolvedLineHeight;
 
-    /// <summary>Width of the widest line of the current layout.</summary>
-    public float TextWidth
-    {
-        get
-        {
-            var w = 0f;
-            for (var i = 0; i < lines.Count; i++) w = Math.Max(w, lines[i].Width);
-            return w;
-        }
-    }
-
     /// <summary>Lays the text out in <paramref name="box"/> (canvas units) unless nothing changed since the last call.</summary>
     public void EnsureLayout(ITextMeasurer measurer, Vector2 box)
     {

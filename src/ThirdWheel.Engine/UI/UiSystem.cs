@@ -41,6 +41,9 @@ public sealed class UiSystem : FrameSystem
 
     public override FramePhase Phase => FramePhase.UiEvents;
 
+    /// <summary>Pointer routing comes first, so the key and pause handlers see what the pointer pressed.</summary>
+    public override int Order => 0;
+
     /// <summary>Measures label text; the host sets the real font's measurer.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = FallbackTextMeasurer.Instance;
 
@@ -61,9 +64,6 @@ public sealed class UiSystem : FrameSystem
 
     /// <summary>True while an overlay (an advertisement) has asked for the pointer to be ignored by the game.</summary>
     public bool InputBlocked => inputBlockers.Count > 0;
-
-    /// <summary>The pointer data of the current gesture.</summary>
-    public PointerEventData CurrentPointer => eventData;
 
     /// <summary>Marks the raw pointer as taken by <paramref name="owner"/> until <see cref="ReleaseInput"/>.</summary>
     public void BlockInput(object owner)

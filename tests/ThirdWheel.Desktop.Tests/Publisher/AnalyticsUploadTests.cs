@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using ThirdWheel.Desktop.Publisher;
-using ThirdWheel.Engine;
 
 namespace ThirdWheel.Desktop.Tests.Publisher;
 

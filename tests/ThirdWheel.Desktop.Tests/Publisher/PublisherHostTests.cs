@@ -1,5 +1,5 @@
 using System.Text.Json;
-using ThirdWheel.Game;
+using ThirdWheel.Desktop.Tests.Host;
 
 namespace ThirdWheel.Desktop.Tests.Publisher;
 

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using ThirdWheel.Desktop.Publisher;
-using ThirdWheel.Game;
 
 namespace ThirdWheel.Desktop.Tests.Publisher;
 

@@ -1,5 +1,4 @@
-using ThirdWheel.Desktop.Replay;
-using ThirdWheel.Game;
+using ThirdWheel.Desktop.Tests.Host;
 
 namespace ThirdWheel.Desktop.Tests.Replay;
 
@@ -19,30 +18,27 @@ public sealed class ReplayTests : IDisposable
 
     private static string[] Lines(string file) => File.Exists(file) ? File.ReadAllLines(file) : [];
 
+    // In processes of their own, as a player's run and its replay from a bug report would be.
     [Fact]
     public void A_replayed_autoplay_run_ends_with_the_prefs_and_events_of_the_recorded_one()
     {
-        var played = Dir("played");
+        var played = Directory.CreateDirectory(Dir("played"));
         var recording = Dir("run.rec");
         // Progress from an earlier session, and remote values that change how the run goes.
-        Assert.Equal(0, InProcessHost.Run(new HostOptions { Headless = true, Autoplay = AutoplayStrategy.Win, Stages = 1, Seed = 5, DataDirectory = played }).Code);
+        using (var earlier = GameRun.StartIn(played, "--headless", "--autoplay", "win", "--stages", "1", "--seed", "5"))
+            Assert.True(earlier.ExitCode == 0, earlier.StdErr);
         var remote = Dir("remote.json");
         File.WriteAllText(remote, """{ "playerSpeed": 6.5, "offerIncrementPerLevel": 0.5, "forcedInterstitial": true, "forcedInterstitialFrequency": 8 }""");
-        var before = Lines(Path.Combine(played, "events.jsonl")).Length;
+        var before = Lines(Path.Combine(played.FullName, "events.jsonl")).Length;
 
-        var (code, _, _) = InProcessHost.Run(new HostOptions
-        {
-            Headless = true, Autoplay = AutoplayStrategy.Random, Stages = 3, DataDirectory = played, RemoteConfigPath = remote, RecordPath = recording,
-        });
-        Assert.Equal(0, code);
-        var recordedEvents = Lines(Path.Combine(played, "events.jsonl"))[before..];
+        using (var run = GameRun.StartIn(played, "--headless", "--autoplay", "random", "--stages", "3", "--remote-config", remote, "--record", recording))
+            Assert.True(run.ExitCode == 0, run.StdErr);
+        var recordedEvents = Lines(Path.Combine(played.FullName, "events.jsonl"))[before..];
 
-        var replayed = Dir("replayed");
-        var (replayCode, output, errors) = InProcessHost.Run(new HostOptions { Headless = true, ReplayPath = recording, DataDirectory = replayed });
-        Assert.True(replayCode == 0, errors);
-        Assert.Contains("Replayed", output, StringComparison.Ordinal);
-        Assert.Equal(File.ReadAllText(Path.Combine(played, "prefs.json")), File.ReadAllText(Path.Combine(replayed, "prefs.json")));
-        Assert.Equal(recordedEvents, Lines(Path.Combine(replayed, "events.jsonl")));
+        using var replayed = GameRun.Start("--headless", "--replay", recording);
+        Assert.True(replayed.ExitCode == 0, replayed.StdErr);
+        Assert.Equal(File.ReadAllText(Path.Combine(played.FullName, "prefs.json")), File.ReadAllText(Path.Combine(replayed.Data.FullName, "prefs.json")));
+        Assert.Equal(recordedEvents, Lines(Path.Combine(replayed.Data.FullName, "events.jsonl")));
         Assert.Contains(recordedEvents, e => e.Contains("\"LevelCompleted\"", StringComparison.Ordinal));
     }
 

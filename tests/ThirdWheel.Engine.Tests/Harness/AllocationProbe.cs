@@ -1,4 +1,4 @@
-namespace ThirdWheel.Testing;
+namespace ThirdWheel.Engine.Tests.Harness;
 
 /// <summary>
 /// Measures what steady frames allocate on this thread. The .NET runtime's own first-time work

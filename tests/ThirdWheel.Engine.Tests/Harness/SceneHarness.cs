@@ -4,7 +4,7 @@ using ThirdWheel.Engine.Services;
 using Xunit;
 using Xunit.Sdk;
 
-namespace ThirdWheel.Testing;
+namespace ThirdWheel.Engine.Tests.Harness;
 
 /// <summary>
 /// A headless, step-style test host: a runtime with a fixed step, a seeded random generator, an

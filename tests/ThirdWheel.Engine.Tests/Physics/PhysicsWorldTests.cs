@@ -187,7 +187,7 @@ public class PhysicsWorldTests
         var world = rt.System<PhysicsWorld>();
         var results = new List<Collider>(64);
         for (var i = 0; i < 20; i++) { mover.Transform.Position = new Vector3(0, 1, i); rt.Step(1f / 60f); results.Clear(); world.OverlapBox(new Vector3(0, 1, i), new Vector3(50, 5, 5), results); }
-        var bytes = ThirdWheel.Testing.AllocationProbe.SteadyBytes(() =>
+        var bytes = ThirdWheel.Engine.Tests.Harness.AllocationProbe.SteadyBytes(() =>
         {
             for (var i = 0; i < 200; i++)
             {

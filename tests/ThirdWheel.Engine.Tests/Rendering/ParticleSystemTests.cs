@@ -220,6 +220,6 @@ public class ParticleSystemTests
         ps.RateOverTime = 120f;
         ps.Bursts.Add(new ParticleBurst(0.1f, 10));
         Frames(rt, 120);
-        Assert.Equal(0, ThirdWheel.Testing.AllocationProbe.SteadyBytes(() => Frames(rt, 120)));
+        Assert.Equal(0, ThirdWheel.Engine.Tests.Harness.AllocationProbe.SteadyBytes(() => Frames(rt, 120)));
     }
 }

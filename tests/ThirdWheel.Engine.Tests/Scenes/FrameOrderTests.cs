@@ -1,5 +1,5 @@
 using ThirdWheel.Engine.Tweening;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Engine.Tests.Scenes;
 

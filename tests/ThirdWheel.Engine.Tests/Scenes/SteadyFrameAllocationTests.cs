@@ -50,7 +50,7 @@ public class SteadyFrameAllocationTests
         for (var i = 0; i < 200; i++) rt.Step();
         haptics.Pulse(HapticType.HeavyImpact); // the pulse itself is an event; the shake frames are steady play
 
-        var bytes = ThirdWheel.Testing.AllocationProbe.SteadyBytes(() =>
+        var bytes = ThirdWheel.Engine.Tests.Harness.AllocationProbe.SteadyBytes(() =>
         {
             for (var i = 0; i < 120; i++) rt.Step();
         });

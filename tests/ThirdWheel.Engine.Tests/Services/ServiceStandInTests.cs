@@ -1,7 +1,7 @@
 using System.Numerics;
 using ThirdWheel.Engine.Rendering;
 using ThirdWheel.Engine.Services;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Engine.Tests.Services;
 

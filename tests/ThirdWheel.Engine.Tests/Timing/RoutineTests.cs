@@ -1,4 +1,4 @@
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Engine.Tests.Timing;
 

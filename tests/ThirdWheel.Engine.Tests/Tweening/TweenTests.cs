@@ -1,6 +1,6 @@
 using System.Numerics;
 using ThirdWheel.Engine.Tweening;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Engine.Tests.Tweening;
 

@@ -1,5 +1,5 @@
 using ThirdWheel.Engine;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Characters;
 

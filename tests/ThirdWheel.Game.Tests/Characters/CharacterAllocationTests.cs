@@ -2,7 +2,7 @@ using System.Numerics;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Animation;
 using ThirdWheel.Engine.Paths;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Characters;
 

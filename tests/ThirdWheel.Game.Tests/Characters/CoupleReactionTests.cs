@@ -1,7 +1,7 @@
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Animation;
 using ThirdWheel.Engine.Rendering;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Characters;
 

@@ -2,9 +2,8 @@ using System.Numerics;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Animation;
 using ThirdWheel.Engine.Rendering;
-using ThirdWheel.Game.Tests.Flow;
 using ThirdWheel.Game.Tests.Gates;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Characters;
 

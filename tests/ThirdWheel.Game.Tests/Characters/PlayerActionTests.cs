@@ -1,8 +1,8 @@
 using System.Numerics;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Animation;
-using ThirdWheel.Testing;
-using static ThirdWheel.Game.PlayerController;
+using ThirdWheel.Engine.Tests.Harness;
+using static ThirdWheel.Game.Characters.PlayerController;
 
 namespace ThirdWheel.Game.Tests.Characters;
 

@@ -1,6 +1,6 @@
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.UI;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.DevTools;
 

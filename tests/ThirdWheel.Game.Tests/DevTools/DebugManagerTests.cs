@@ -1,7 +1,6 @@
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Rendering;
-using ThirdWheel.Game.Tests.Flow;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.DevTools;
 

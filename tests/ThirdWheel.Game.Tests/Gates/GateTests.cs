@@ -136,7 +136,7 @@ public class GateTests : SceneCleanup
         var w = new GateWorld(this, (rt, w) =>
         {
             w.AddGate(rt, 0, 0, authored, rewarded: true);
-            var stranger = new Engine.GameObject(rt, "stranger");
+            var stranger = new Engine.Scenes.GameObject(rt, "stranger");
             stranger.Transform.Position = new Vector3(0, 0, 0);
             stranger.AddComponent<Engine.Physics.SphereCollider>();
         });

@@ -3,7 +3,7 @@ using ThirdWheel.Engine;
 using ThirdWheel.Engine.Physics;
 using ThirdWheel.Engine.Rendering;
 using ThirdWheel.Engine.UI;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Gates;
 

@@ -1,5 +1,4 @@
 using ThirdWheel.Engine;
-using ThirdWheel.Game.Tests.Flow;
 
 namespace ThirdWheel.Game.Tests.Gates;
 

@@ -186,7 +186,7 @@ public class PickupAndThrowTests : SceneCleanup
         w.Game.isLevelActive = true;
         w.H.StepSeconds(0.55f);
         var flying = w.H.Runtime.FindObjectsOfType<ThrowingObjectController>().Single(t => t.readyToThrow);
-        Engine.Component.Destroy(w.Couple.GirlTargetPos);
+        Engine.Scenes.Component.Destroy(w.Couple.GirlTargetPos);
         w.H.Step(2);
         Assert.False(flying.IsAlive());
         Assert.Equal(100f, w.Couple.RelationshipLevel);

@@ -1,8 +1,7 @@
 using System.Numerics;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.UI;
-using ThirdWheel.Game.KorvexGames;
-using ThirdWheel.Game.Tests.Flow;
+using ThirdWheel.Game.Publisher.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.Gates;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.UI;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Gates;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using ThirdWheel.Engine;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Pools;
 

@@ -1,6 +1,6 @@
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Rendering;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Pools;
 

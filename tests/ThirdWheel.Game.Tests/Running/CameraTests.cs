@@ -1,7 +1,7 @@
 using System.Numerics;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Rendering;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Running;
 

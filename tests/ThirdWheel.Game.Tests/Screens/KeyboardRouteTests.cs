@@ -1,6 +1,5 @@
 using ThirdWheel.Engine;
-using ThirdWheel.Game.Tests.Flow;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Screens;
 

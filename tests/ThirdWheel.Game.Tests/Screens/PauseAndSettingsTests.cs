@@ -1,7 +1,7 @@
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Services;
 using ThirdWheel.Engine.Tweening;
-using ThirdWheel.Testing;
+using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Screens;
 

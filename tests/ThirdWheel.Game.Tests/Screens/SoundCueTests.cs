@@ -1,6 +1,5 @@
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Services;
-using ThirdWheel.Game.Tests.Flow;
 
 namespace ThirdWheel.Game.Tests.Screens;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using ThirdWheel.Engine;
-using ThirdWheel.Game.KorvexGames;
+using ThirdWheel.Game.Publisher.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.WholeGame;
 

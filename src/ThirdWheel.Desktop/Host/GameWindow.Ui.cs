@@ -1,0 +1,36 @@
+using ThirdWheel.Desktop.Rendering;
+using ThirdWheel.Engine;
+
+namespace ThirdWheel.Desktop.Host;
+
+/// <summary>The window's UI layer: canvases after the 3D pass, the debug GUI just before the frame is shown.</summary>
+public sealed partial class GameWindow
+{
+    private static UiRenderer? ui;
+
+    // The sprite atlas paints on a worker while the window opens.
+    static GameWindow() => UiRenderer.BeginPreparing();
+
+    static partial void LoadUi(Runtime runtime)
+    {
+        ui = new UiRenderer
+        {
+            TextureResolver = static t =>
+            {
+                var tex = HostTextures.Get(t, out var flipped);
+                return tex.Id == 0 ? null : (tex, flipped);
+            },
+        };
+        ui.Attach(runtime);
+    }
+
+    static partial void DrawUi(Runtime runtime) => ui?.Draw(runtime);
+
+    static partial void DrawDebugGui(Runtime runtime) => ui?.DrawDebugGui(runtime);
+
+    static partial void UnloadUi()
+    {
+        ui?.Dispose();
+        ui = null;
+    }
+}

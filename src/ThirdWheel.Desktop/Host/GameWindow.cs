@@ -1,0 +1,230 @@
+using System.Diagnostics;
+using Raylib_cs;
+using ThirdWheel.Desktop.Audio;
+using ThirdWheel.Desktop.Rendering;
+using ThirdWheel.Engine;
+using ThirdWheel.Engine.Rendering;
+
+namespace ThirdWheel.Desktop.Host;
+
+/// <summary>
+/// The window: a portrait, resizable "Third Wheel" window at 60 frames a second. Each frame it
+/// applies the game's screen settings (target frame rate, vertical sync, cursor, full screen),
+/// feeds the input, and steps the runtime, which calls back <see cref="Render"/> (3D scene, then
+/// the UI) and <see cref="Present"/> (debug GUI, screenshots, swap). F11 toggles full screen, F12
+/// saves a screenshot into the data folder; closing the window flushes the prefs and exits.
+/// </summary>
+public sealed partial class GameWindow : IFrameHost
+{
+    private readonly HostOptions options;
+    private SceneRenderer? renderer;
+    private int frame;
+    private string? pendingShot;
+    private int appliedFps = int.MinValue;
+    private int appliedVsync = int.MinValue;
+    private bool cursorHidden;
+    private bool fullScreen;
+    private AudioPlayer? audio;
+
+    /// <summary>The autoplay bot that writes the input instead of the mouse, or null.</summary>
+    public ThirdWheel.Game.DevTools.AutoplayBot? Bot { get; set; }
+
+    /// <summary>Writes every frame's input to a recording, or null.</summary>
+    public RunRecorder? Recorder { get; set; }
+
+    /// <summary>Plays a recording instead of the mouse and keyboard (and the bot), or null.</summary>
+    public RunReplayer? Replayer { get; set; }
+
+    public GameWindow(HostOptions options) => this.options = options ?? throw new ArgumentNullException(nameof(options));
+
+    /// <summary>Milliseconds from process start to the first presented frame, once it has been shown.</summary>
+    public double? FirstFrameMs { get; private set; }
+
+    /// <summary>Opens the window (unless <see cref="Open"/> already did) and runs until it closes or the frame limit is reached; returns the exit code.</summary>
+    public int Run(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (renderer is null && !Open(runtime.Screen.VSyncCount > 0))
+        {
+            runtime.Log.Error("The window could not be opened (is there a display?).");
+            return 3;
+        }
+        try
+        {
+            LoadUi(runtime);
+            while (!Raylib.WindowShouldClose() && !runtime.Screen.QuitRequested)
+            {
+                Frame(runtime);
+                if (Bot is { Finished: true } || Replayer is { Finished: true }) break;
+                if (options.Frames is { } n && frame >= n) break;
+            }
+            return 0;
+        }
+        catch (Exception e)
+        {
+            // A fault the game did not handle ends the run, but it goes into the debug log first.
+            runtime.Log.Error($"The game stopped at frame {frame}: {e}");
+            return 1;
+        }
+        finally
+        {
+            runtime.Prefs.Flush();
+            Close();
+            runtime.Host = null;
+        }
+    }
+
+    /// <summary>Opens the window and loads what the renderer needs; false when there is no display.</summary>
+    public bool Open(bool vsync)
+    {
+        if (!DisplayCheck.HasDisplay()) return false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Third Wheel");
+        if (!Raylib.IsWindowReady()) return false;
+        // Escape belongs to the game, not to Raylib's quit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        renderer = new SceneRenderer();
+        return true;
+    }
+
+    /// <summary>One frame: screen settings, input, F11/F12, then the runtime's step (which renders and presents through this host).</summary>
+    public void Frame(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Host = this;
+        frame++;
+        ApplyScreen(runtime);
+        var dt = options.FixedStep || frame == 1 ? 1f / 60f : Raylib.GetFrameTime();
+        if (Replayer != null)
+        {
+            // The recorded frame stands in for the window's input, size and clock.
+            dt = Replayer.BeforeFrame(runtime);
+            if (runtime.Input.IsKeyPressed(Key.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
+        }
+        else
+        {
+            if (Bot is null) InputSource.Feed(runtime);
+            else Bot.BeforeFrame();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
+        }
+        Recorder?.Capture(runtime, dt);
+        runtime.Step(dt);
+        Bot?.AfterFrame();
+        // The audio device opens after the first frame is on screen, so start-up stays quick.
+        if (frame == 1 && options.Audio) audio = new AudioPlayer(runtime.Log);
+        audio?.Update(runtime);
+        if (frame % 120 == 0) WorldText.Sweep();
+    }
+
+    /// <summary>Frees the GPU resources and closes the window.</summary>
+    public void Close()
+    {
+        UnloadUi();
+        renderer?.Dispose();
+        renderer = null;
+        audio?.Dispose();
+        audio = null;
+        WorldText.UnloadAll();
+        GpuMesh.UnloadAll();
+        HostTextures.UnloadAll();
+        Fonts.Unload();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Loads the UI layer (fonts, sprite atlas) for <paramref name="runtime"/>; <see cref="Run"/> does this itself.</summary>
+    public static void LoadInterface(Runtime runtime) => LoadUi(runtime);
+
+    /// <summary>Draw calls of the last 3D pass.</summary>
+    public int DrawCalls => renderer?.DrawCalls ?? 0;
+
+    private void ApplyScreen(Runtime runtime)
+    {
+        var screen = runtime.Screen;
+        screen.Width = Raylib.GetScreenWidth();
+        screen.Height = Raylib.GetScreenHeight();
+        var fps = options.Uncapped ? 0 : screen.TargetFrameRate > 0 ? screen.TargetFrameRate : 60;
+        if (fps != appliedFps)
+        {
+            Raylib.SetTargetFPS(fps);
+            appliedFps = fps;
+        }
+        var vsync = options.Uncapped ? 0 : screen.VSyncCount;
+        if (vsync != appliedVsync)
+        {
+            if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            appliedVsync = vsync;
+        }
+        if (screen.CursorVisible == cursorHidden)
+        {
+            if (screen.CursorVisible) Raylib.ShowCursor();
+            else Raylib.HideCursor();
+            cursorHidden = !screen.CursorVisible;
+        }
+        if (screen.FullScreen != fullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullScreen = screen.FullScreen;
+        }
+    }
+
+    /// <summary>Draws the 3D scene (render-target cameras first, then the main camera) and the UI.</summary>
+    public void Render(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var scene = RenderScene.Of(runtime);
+        SceneRenderer.PrepareLabels(scene);
+        renderer!.DrawTargets(runtime);
+        Raylib.BeginDrawing();
+        var cam = scene.MainCamera;
+        if (cam is null)
+        {
+            Raylib.ClearBackground(RlConvert.ToRl(scene.Sky.Color.WithAlpha(1f)));
+        }
+        else
+        {
+            Raylib.ClearBackground(RlConvert.ToRl(cam.BackgroundColor.WithAlpha(1f)));
+            renderer.Draw(scene, cam, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), withShake: true);
+        }
+        DrawUi(runtime);
+    }
+
+    /// <summary>Draws the debug GUI, takes the screenshots this frame asks for, and shows the frame.</summary>
+    public void Present(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        DrawDebugGui(runtime);
+        var shots = options.Screenshots;
+        for (var i = 0; i < shots.Count; i++)
+            if (shots[i].Frame == frame) SaveShot(runtime, shots[i].Path);
+        if (pendingShot != null)
+        {
+            SaveShot(runtime, pendingShot);
+            pendingShot = null;
+        }
+        Raylib.EndDrawing();
+        if (FirstFrameMs is null)
+        {
+            FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            runtime.Log.Info($"First frame presented {FirstFrameMs:0} ms after start.");
+        }
+    }
+
+    private static void SaveShot(Runtime runtime, string path)
+    {
+        if (Screenshot.Save(path)) runtime.Log.Info("Screenshot saved: " + Path.GetFullPath(path));
+        else runtime.Log.Warning("Could not save the screenshot " + path);
+    }
+
+    // The UI layer draws in its own files (a partial part of this class): the UI canvases after
+    // the 3D pass, the immediate-mode debug GUI in Present. Without them nothing is drawn there.
+    static partial void LoadUi(Runtime runtime);
+
+    static partial void DrawUi(Runtime runtime);
+
+    static partial void DrawDebugGui(Runtime runtime);
+
+    static partial void UnloadUi();
+}

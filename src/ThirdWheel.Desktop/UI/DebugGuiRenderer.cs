@@ -1,0 +1,89 @@
+using System.Numerics;
+using ThirdWheel.Engine.UI;
+
+namespace ThirdWheel.Desktop.UI;
+
+/// <summary>Draws the debug GUI's recorded commands: style backgrounds, then text, in pixels with the origin at the top-left.</summary>
+internal static class DebugGuiRenderer
+{
+    public static void Draw(UiRenderer renderer, IReadOnlyList<DebugGuiCommand> commands, int screenHeight)
+    {
+        var atlas = renderer.Atlas;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var cmd = commands[i];
+            var style = cmd.Style;
+            var state = cmd.State;
+            // Debug GUI rectangles are top-left based; the quad writer wants bottom-left pixels.
+            var r = cmd.Rect;
+            var inset = style.margin;
+            var box = new Engine.UI.Rect(r.X + inset, screenHeight - r.YMax + inset, r.Width - 2 * inset, r.Height - 2 * inset);
+            var m = Matrix3x2.Identity;
+            if (state.backgroundColor.A > 0)
+                Fill(atlas, m, box, style.cornerRadius, UiQuads.ToRaylib(state.backgroundColor));
+            if (state.background is { } sprite && atlas.TryGet(sprite, out var src))
+                UiQuads.Quad(atlas.Texture.Id, m, box.XMin, box.YMin, box.XMax, box.YMax,
+                    src.X / atlas.Width, src.Y / atlas.Height, (src.X + src.Width) / atlas.Width, (src.Y + src.Height) / atlas.Height, Raylib_cs.Color.White);
+            if (state.backgroundTexture is { } texRef && renderer.TextureResolver?.Invoke(texRef) is { } t && t.texture.Id != 0)
+                UiQuads.Quad(t.texture.Id, m, box.XMin, box.YMin, box.XMax, box.YMax, 0, t.flipY ? 1 : 0, 1, t.flipY ? 0 : 1, Raylib_cs.Color.White);
+            if (cmd.Text is { Length: > 0 } text) DrawText(text, style, state, new Engine.UI.Rect(r.X, screenHeight - r.YMax, r.Width, r.Height));
+        }
+    }
+
+    private static void Fill(SpriteAtlas atlas, in Matrix3x2 m, Engine.UI.Rect box, float radius, Raylib_cs.Color c)
+    {
+        if (radius <= 0)
+        {
+            var w = atlas.WhiteRect;
+            UiQuads.Quad(atlas.Texture.Id, m, box.XMin, box.YMin, box.XMax, box.YMax,
+                w.X / atlas.Width, w.Y / atlas.Height, (w.X + w.Width) / atlas.Width, (w.Y + w.Height) / atlas.Height, c);
+            return;
+        }
+        var src = atlas.RoundMaskRect;
+        var rad = Math.Min(radius, Math.Min(box.Width, box.Height) / 2);
+        float[] xs = [box.XMin, box.XMin + rad, box.XMax - rad, box.XMax];
+        float[] ys = [box.YMin, box.YMin + rad, box.YMax - rad, box.YMax];
+        float[] us = [src.X, src.X + 63, src.X + src.Width - 63, src.X + src.Width];
+        float[] vs = [src.Y + src.Height, src.Y + src.Height - 63, src.Y + 63, src.Y];
+        for (var iy = 0; iy < 3; iy++)
+            for (var ix = 0; ix < 3; ix++)
+                UiQuads.Quad(atlas.Texture.Id, m, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1],
+                    us[ix] / atlas.Width, vs[iy + 1] / atlas.Height, us[ix + 1] / atlas.Width, vs[iy] / atlas.Height, c);
+    }
+
+    private static void DrawText(string text, GuiStyle style, GuiStyleState state, Engine.UI.Rect r)
+    {
+        var face = Fonts.Get(style.bold);
+        var size = style.EffectiveFontSize;
+        var lineHeight = size * DesktopTextMeasurer.LineFactor;
+        var lines = 1;
+        foreach (var ch in text) if (ch == '\n') lines++;
+        var pad = style.padding;
+        var inner = new Engine.UI.Rect(r.X + pad, r.Y + pad, r.Width - 2 * pad, r.Height - 2 * pad);
+        var block = lines * lineHeight;
+        var top = style.alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => inner.YMax,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => inner.YMin + block,
+            _ => inner.Center.Y + block / 2,
+        };
+        var c = UiQuads.ToRaylib(state.textColor);
+        var start = 0;
+        for (var i = 0; i < lines; i++)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            var span = text.AsSpan(start, end - start);
+            var w = face.MeasureWidth(span, size);
+            var x = style.alignment switch
+            {
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => inner.XMin,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => inner.XMax - w,
+                _ => inner.Center.X - w / 2,
+            };
+            var lineTop = top - i * lineHeight - (lineHeight - size) / 2;
+            UiRenderer.GlyphRun(face, Matrix3x2.Identity, span, x, lineTop, size, c);
+            start = end + 1;
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Raylib_cs;
+using TextureFilter = Raylib_cs.TextureFilter;
+
+namespace ThirdWheel.Desktop.UI;
+
+/// <summary>
+/// The game's typeface, Fredoka (SIL Open Font Licence, content/fonts/OFL.txt), in a medium and a
+/// bold weight, rasterised at 64 px with bilinear filtering and mipmaps. Load after the window
+/// opens; world-space labels draw with <see cref="Regular"/> or <see cref="Bold"/> too.
+/// </summary>
+public static class Fonts
+{
+    /// <summary>Pixel size the glyphs are rasterised at.</summary>
+    public const int BaseSize = 64;
+
+    private static FontFace? regular;
+    private static FontFace? bold;
+
+    /// <summary>The medium weight (loads on first use).</summary>
+    public static FontFace Regular => regular ??= LoadFace("Fredoka-Medium.ttf");
+
+    /// <summary>The bold weight (loads on first use).</summary>
+    public static FontFace Bold => bold ??= LoadFace("Fredoka-Bold.ttf");
+
+    /// <summary>The weight for a label.</summary>
+    public static FontFace Get(bool isBold) => isBold ? Bold : Regular;
+
+    /// <summary>The characters rasterised: printable ASCII, Latin-1 (×, é, …) and common punctuation.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2665]);
+        return [.. list];
+    }
+
+    /// <summary>The content/fonts directory.</summary>
+    public static string FontDirectory() => Path.Combine(Game.Core.ContentPaths.Directory, "fonts");
+
+    private static unsafe FontFace LoadFace(string file)
+    {
+        var path = Path.Combine(FontDirectory(), file);
+        if (!File.Exists(path)) throw new FileNotFoundException("The game's font is missing.", path);
+        var data = File.ReadAllBytes(path);
+        var codepoints = Codepoints();
+        Font font;
+        // As LoadFontEx does, but with the mipmaps made on the CPU: the GPU's first mipmap
+        // generation costs a shader compile on software renderers, which start-up cannot afford.
+        fixed (byte* fileData = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(fileData, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) throw new InvalidOperationException($"Font '{path}' could not be read.");
+            Rectangle* recs = null;
+            var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            Raylib.ImageMipmaps(&image);
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            font = new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = texture,
+            };
+        }
+        if (font.Texture.Id == 0) throw new InvalidOperationException($"Font '{path}' could not be loaded.");
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new FontFace(font, Path.GetFileNameWithoutExtension(file));
+    }
+
+    /// <summary>Pixels of space around each glyph in the font texture (raylib's own default).</summary>
+    private const int GlyphPadding = 4;
+
+    /// <summary>Frees both weights (before the window closes).</summary>
+    public static void Unload()
+    {
+        regular?.Dispose();
+        bold?.Dispose();
+        regular = null;
+        bold = null;
+    }
+}

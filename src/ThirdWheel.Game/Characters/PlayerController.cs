@@ -1,0 +1,277 @@
+using ThirdWheel.Engine.Rendering;
+using ThirdWheel.Engine.Animation;
+
+namespace ThirdWheel.Game.Characters;
+
+/// <summary>
+/// The player character: her walking-motion value and legs layer, the gate actions she performs
+/// (each opened and closed by a spin that changes her outfit), the phone and censor props, and the
+/// outfit objects, effects and model root that the level start, the ending and the finish zone drive.
+/// The throwing members live in the partial part next to the throwing objects.
+/// </summary>
+public sealed partial class PlayerController : MonoSingleton<PlayerController>
+{
+    /// <summary>The player character's gate actions; the numbers are stored in gate actions.</summary>
+    public enum ActionType
+    {
+        Angry = 0,
+        Kiss = 1,
+        Lingerie = 2,
+        AfterShower = 3,
+        Twerk = 4,
+        PoleDance = 5,
+        CatWalk = 6,
+        SexyDance = 7,
+        Nude = 8,
+        None = 9,
+        Whiplash = 10,
+        Stripper = 11,
+        Bunny = 12,
+        Nurse = 13,
+        Chair = 14,
+        Maid = 15,
+    }
+
+    /// <summary>One outfit: the action it belongs to (<see cref="ActionType.None"/> for everyday), its object and accessories.</summary>
+    public sealed class PlayerVisual
+    {
+        public ActionType actionType;
+        public GameObject? gameObject;
+        public GameObject[] accessories = [];
+    }
+
+    private const float FixedHold = 3f;
+    private const float CensorAfterSpin = 0.25f;
+
+    public GameObject? leftPhone;
+    public GameObject? rightPhone;
+    public Transform? throwPoint;
+    public bool readyForThrowing;
+    public List<GameObject> throwObjects = [];
+    public Animator? animator;
+    public GameObject? currentObject;
+    public GameObject? mesh;
+    public ParticleSystem? endAngryParticle;
+    public PlayerVisual[] playerVisuals = [];
+    public int motionHash = Animator.StringToHash("Motion");
+    public float rotateDuration = 0.25f;
+    public ParticleSystem? love;
+    public ParticleSystem? spinEffect;
+    public bool InAnim;
+    public float currentLegsWeight;
+    public float targetLegsWeight;
+    public float currentMotion;
+    public float targetMotion;
+    public Vector3 lastPos;
+    public GameObject? defaultCloth;
+    public GameObject? flirt;
+    public GameObject? dating;
+    public GameObject? engaged;
+    public GameObject? weddingdress;
+    public GameObject? engagedHat;
+    public GameObject? weddingHat;
+    public ParticleSystem? ring;
+    public ParticleSystem? loveParticle;
+    public Routine? actionRoutine;
+    public Vector3 size;
+    public float animationDelay = 3f;
+    public GameObject? nudeCensor;
+
+    protected override void onReady()
+    {
+        rightPhone?.SetActive(false);
+        leftPhone?.SetActive(false);
+        animator = GameObject.GetComponentInChildren<Animator>(includeInactive: true);
+        foreach (var o in throwObjects) o?.SetActive(false);
+        lastPos = Transform.Position;
+    }
+
+    protected override void onTick() => AimThrow();
+
+    /// <summary>The per-frame throw aim (the throwing part).</summary>
+    partial void AimThrow();
+
+    protected override void onLateTick()
+    {
+        var p = Transform.Position;
+        double dx = (double)lastPos.X - p.X, dy = (double)lastPos.Y - p.Y, dz = (double)lastPos.Z - p.Z;
+        targetMotion = dx * dx + dy * dy + dz * dz > 1e-5 ? 1f : 0f;
+        var dt = Clock.DeltaTime;
+        currentLegsWeight = Mathf.Lerp(currentLegsWeight, targetLegsWeight, dt * 5f);
+        currentMotion = Mathf.Lerp(currentMotion, targetMotion, dt * 8f);
+        if (animator != null)
+        {
+            animator.SetFloat(motionHash, currentMotion);
+            animator.SetLayerWeight(1, currentLegsWeight);
+        }
+        lastPos = p;
+    }
+
+    // ---- actions -----------------------------------------------------------------------------
+
+    /// <summary>Performs the action for a gate's player action type; <c>None</c> and unknown values do nothing.</summary>
+    public void SetAction(ActionType actionType)
+    {
+        switch (actionType)
+        {
+            case ActionType.Angry: Angry(); break;
+            case ActionType.Kiss: Kiss(); break;
+            case ActionType.Lingerie: Lingerie(); break;
+            case ActionType.AfterShower: Towel(); break;
+            case ActionType.Twerk: Twerk(); break;
+            case ActionType.PoleDance: PoleDance(); break;
+            case ActionType.CatWalk: CatWalk(); break;
+            case ActionType.SexyDance: SexyDance(); break;
+            case ActionType.Nude: Nude(); break;
+            case ActionType.Whiplash: Whiplash(); break;
+            case ActionType.Stripper: Stripper(); break;
+            case ActionType.Bunny: Bunny(); break;
+            case ActionType.Nurse: Nurse(); break;
+            case ActionType.Chair: Chair(); break;
+            case ActionType.Maid: Maid(); break;
+        }
+    }
+
+    /// <summary>Sets the "Angry" trigger only.</summary>
+    public void Angry() => animator?.SetTrigger("Angry");
+
+    /// <summary>Sets the "Kiss" trigger only.</summary>
+    public void Kiss() => animator?.SetTrigger("Kiss");
+
+    public void Lingerie() => Begin(LingerieRoutine());
+
+    public void Towel() => Begin(TowelRoutine());
+
+    public void Twerk() => Begin(PlainRoutine("Twerk", ActionType.Twerk, 0f, FixedHold));
+
+    public void PoleDance() => Begin(PoleDanceRoutine());
+
+    public void CatWalk() => Begin(PlainRoutine("CatWalk", ActionType.CatWalk, 0f, animationDelay));
+
+    public void SexyDance() => Begin(PlainRoutine("SexyDance", ActionType.SexyDance, 0f, animationDelay));
+
+    public void Nude() => Begin(NudeRoutine());
+
+    public void Whiplash() => Begin(PlainRoutine("Whiplash", ActionType.Whiplash, 1f, FixedHold));
+
+    public void Stripper() => Begin(PlainRoutine("Stripper", ActionType.Stripper, 1f, FixedHold));
+
+    public void Bunny() => Begin(PlainRoutine("Bunny", ActionType.Bunny, 0f, FixedHold));
+
+    public void Nurse() => Begin(PlainRoutine("Nurse", ActionType.Nurse, 1f, FixedHold));
+
+    public void Chair() => Begin(PlainRoutine("Chair", ActionType.Chair, 0f, FixedHold));
+
+    public void Maid() => Begin(PlainRoutine("Maid", ActionType.Maid, 0f, FixedHold));
+
+    private void Begin(IEnumerator<Wait> routine)
+    {
+        StopActionRoutine();
+        // The routine's first step runs inside StartRoutine; it must not clear a handle it does not have yet.
+        actionRoutine = StartRoutine(routine);
+        if (!actionRoutine.IsRunning) actionRoutine = null;
+    }
+
+    private IEnumerator<Wait> PlainRoutine(string trigger, ActionType visual, float legsWeight, float hold)
+    {
+        animator?.SetTrigger(trigger);
+        StartSpinning(visual, legsWeight);
+        yield return Wait.Seconds(hold);
+        EndSpinning();
+        actionRoutine = null;
+    }
+
+    private IEnumerator<Wait> LingerieRoutine()
+    {
+        leftPhone?.SetActive(true);
+        animator?.SetTrigger("Lingerie");
+        StartSpinning(ActionType.Lingerie, 0f);
+        yield return Wait.Seconds(FixedHold);
+        leftPhone?.SetActive(false);
+        EndSpinning();
+        actionRoutine = null;
+    }
+
+    private IEnumerator<Wait> TowelRoutine()
+    {
+        rightPhone?.SetActive(true);
+        animator?.SetTrigger("Towel");
+        StartSpinning(ActionType.AfterShower, 1f);
+        yield return Wait.Seconds(animationDelay);
+        rightPhone?.SetActive(false);
+        EndSpinning();
+        actionRoutine = null;
+    }
+
+    private IEnumerator<Wait> PoleDanceRoutine()
+    {
+        animator?.SetTrigger("Dance");
+        animator?.SetInteger("DanceIndex", Random.Range(0, 3));
+        StartSpinning(ActionType.PoleDance, 0f);
+        yield return Wait.Seconds(animationDelay);
+        EndSpinning();
+        actionRoutine = null;
+    }
+
+    private IEnumerator<Wait> NudeRoutine()
+    {
+        rightPhone?.SetActive(true);
+        animator?.SetTrigger("SendNude");
+        StartSpinning(ActionType.Nude, 1f);
+        nudeCensor?.SetActive(true);
+        yield return Wait.Seconds(FixedHold);
+        EndSpinning();
+        rightPhone?.SetActive(false);
+        yield return Wait.Seconds(CensorAfterSpin);
+        nudeCensor?.SetActive(false);
+        actionRoutine = null;
+    }
+
+    /// <summary>Stops the routine started last and hides both phones; nothing else of it is undone.</summary>
+    private void StopActionRoutine()
+    {
+        if (actionRoutine is null) return;
+        StopRoutine(actionRoutine);
+        rightPhone?.SetActive(false);
+        leftPhone?.SetActive(false);
+    }
+
+    /// <summary>Opens an action: effect, "StartSpin", the action's outfit, one turn of the model, then "ExitSpin".</summary>
+    private void StartSpinning(ActionType visual, float legsWeight)
+    {
+        InAnim = true;
+        spinEffect?.Play(true);
+        Sfx.Play(SoundId.Puff);
+        animator?.SetTrigger("StartSpin");
+        SetVisual(visual);
+        if (mesh != null)
+            mesh.Transform.TweenLocalRotation(new Vector3(0f, 360f, 0f), rotateDuration, RotateMode.LocalAxisAdd)
+                .OnComplete(OnStartSpinDone);
+        targetLegsWeight = legsWeight;
+    }
+
+    private void OnStartSpinDone() => animator?.SetTrigger("ExitSpin");
+
+    /// <summary>Closes an action: "EndSpin", effect, the everyday outfit, one turn of the model.</summary>
+    private void EndSpinning()
+    {
+        InAnim = false;
+        animator?.SetTrigger("EndSpin");
+        spinEffect?.Play(true);
+        Sfx.Play(SoundId.Puff);
+        SetVisual(ActionType.None);
+        mesh?.Transform.TweenLocalRotation(new Vector3(0f, 360f, 0f), rotateDuration, RotateMode.LocalAxisAdd);
+        targetLegsWeight = 0f;
+    }
+
+    /// <summary>Shows the outfit entries of <paramref name="visualType"/> and hides every other entry, in list order.</summary>
+    private void SetVisual(ActionType visualType)
+    {
+        foreach (var v in playerVisuals)
+        {
+            var on = v.actionType == visualType;
+            v.gameObject?.SetActive(on);
+            foreach (var a in v.accessories) a?.SetActive(on);
+        }
+    }
+}

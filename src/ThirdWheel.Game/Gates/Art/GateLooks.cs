@@ -1,0 +1,68 @@
+using ThirdWheel.Engine.Rendering;
+
+namespace ThirdWheel.Game.Gates.Art;
+
+/// <summary>The shared meshes and materials of the gates: translucent arches in pink (girl scheme) and blue (boy scheme), and the two-tone mystery arch.</summary>
+public static class GateLooks
+{
+    public static readonly Color GirlColor = new(1f, 0.36f, 0.72f, 0.85f);
+    public static readonly Color BoyColor = new(0.28f, 0.62f, 1f, 0.85f);
+    public static readonly Color MysteryColor = new(0.62f, 0.38f, 1f, 0.85f);
+    public const float Height = 3.6f;
+
+    private static readonly Dictionary<float, Mesh> Arches = [];
+    private static readonly Dictionary<float, Mesh> Halves = [];
+    private static readonly Lock Gate = new();
+
+    private static Matrix4x4 Box(Vector3 size, Vector3 at) => Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at);
+
+    /// <summary>An arch <paramref name="width"/> wide: two round posts, a rounded top beam and a thin panel between them.</summary>
+    public static Mesh Arch(float width)
+    {
+        lock (Gate)
+        {
+            if (Arches.TryGetValue(width, out var m)) return m;
+            var b = new MeshBuilder();
+            var half = width / 2f;
+            var post = new Color(1, 1, 1, 1);
+            b.AddMesh(Mesh.Cylinder, Box(new Vector3(0.28f, Height / 2f, 0.28f), new Vector3(-half + 0.14f, Height / 2f, 0)), post);
+            b.AddMesh(Mesh.Cylinder, Box(new Vector3(0.28f, Height / 2f, 0.28f), new Vector3(half - 0.14f, Height / 2f, 0)), post);
+            b.AddMesh(Mesh.Cylinder, Matrix4x4.CreateScale(0.34f, width / 2f, 0.34f) * Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, Height, 0), post);
+            b.AddMesh(Mesh.SphereLow, Box(new Vector3(0.36f), new Vector3(-half + 0.14f, Height, 0)), post);
+            b.AddMesh(Mesh.SphereLow, Box(new Vector3(0.36f), new Vector3(half - 0.14f, Height, 0)), post);
+            b.AddMesh(Mesh.Cube, Box(new Vector3(width - 0.3f, Height - 0.2f, 0.04f), new Vector3(0, (Height - 0.2f) / 2f, 0)), new Color(1, 1, 1, 0.42f));
+            m = b.ToMesh("gate arch " + width);
+            Arches[width] = m;
+            return m;
+        }
+    }
+
+    /// <summary>One half (the left one; mirror for the right) of the mystery arch.</summary>
+    public static Mesh MysteryHalf(float width)
+    {
+        lock (Gate)
+        {
+            if (Halves.TryGetValue(width, out var m)) return m;
+            var b = new MeshBuilder();
+            var half = width / 2f;
+            b.AddMesh(Mesh.Cylinder, Box(new Vector3(0.3f, Height / 2f, 0.3f), new Vector3(-half + 0.15f, Height / 2f, 0)), Color.White);
+            b.AddMesh(Mesh.Cube, Box(new Vector3(half, 0.36f, 0.36f), new Vector3(-half / 2f, Height, 0)), Color.White);
+            b.AddMesh(Mesh.Cube, Box(new Vector3(half - 0.15f, Height - 0.25f, 0.05f), new Vector3(-half / 2f + 0.075f, (Height - 0.25f) / 2f, 0)), new Color(1, 1, 1, 0.45f));
+            m = b.ToMesh("mystery half " + width);
+            Halves[width] = m;
+            return m;
+        }
+    }
+
+    /// <summary>The colour materials of ordinary gates: entry 0 the boy scheme, entry 1 the girl scheme.</summary>
+    public static readonly Material BoyGate = Material.Translucent("gate boy", BoyColor);
+    public static readonly Material GirlGate = Material.Translucent("gate girl", GirlColor);
+
+    /// <summary>The fading materials (their shader reads "_alpha").</summary>
+    public static readonly Material BoyFade = Material.Translucent("gate boy fade", BoyColor);
+    public static readonly Material GirlFade = Material.Translucent("gate girl fade", GirlColor);
+
+    public static readonly Material Mystery = Material.Translucent("gate mystery", MysteryColor);
+    public static readonly Material RewardTrim = new("gate reward trim", new Color(1f, 0.78f, 0.18f)) { Emission = 0.35f };
+    public static readonly Material MysteryBadge = Material.Opaque("gate mystery badge", new Color(0.35f, 0.15f, 0.6f));
+}

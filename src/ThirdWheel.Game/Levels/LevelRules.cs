@@ -1,0 +1,56 @@
+namespace ThirdWheel.Game.Levels;
+
+/// <summary>The names and limits a level file is checked against.</summary>
+public static class LevelRules
+{
+    /// <summary><c>GateController.ActionType</c> names, in value order.</summary>
+    public static readonly IReadOnlyList<string> GateCategories = ["Disgust", "Fightining", "Positive", "Telephone", "Trip"];
+
+    /// <summary><c>CollectableController.Type</c> names, in value order.</summary>
+    public static readonly IReadOnlyList<string> ThrowableTypes = ["Garlic", "Egg", "Shit", "Flowers", "Ring", "Gift", "Tomato", "MoneyRoll"];
+
+    /// <summary><c>LevelGroundMaterial.ColorPick</c> names, in value order.</summary>
+    public static readonly IReadOnlyList<string> GroundVariants = ["Pink1", "Yellow", "Blue", "Pink2"];
+
+    /// <summary>Scenery themes (sky, verges and palette).</summary>
+    public static readonly IReadOnlyList<string> Themes = ["town", "park", "seaside", "blossom", "evening"];
+
+    /// <summary>Kinds of scenery prop.</summary>
+    public static readonly IReadOnlyList<string> PropKinds = ["tree", "pine", "palm", "bush", "flowers", "house", "shop", "lamp", "bench", "fence"];
+
+    /// <summary>The player steers within this side offset of the path.</summary>
+    public const float SteeringBand = 4f;
+
+    /// <summary>Half the road's width; scenery stands outside it.</summary>
+    public const float RoadHalfWidth = 5f;
+
+    /// <summary>Half-depth (along z) of the box in which a passed gate finds its row's neighbours.</summary>
+    public const float NeighbourHalfDepth = 5f;
+
+    /// <summary>Half-depth of a gate's trigger volume.</summary>
+    public const float GateTriggerHalfDepth = 0.5f;
+
+    /// <summary>Rows closer than this along z would fade each other: the neighbour box reaches the next row's gates.</summary>
+    public const float MinRowSpacing = NeighbourHalfDepth + GateTriggerHalfDepth;
+
+    /// <summary>The couple starts 10 units ahead of the player; the first row stands beyond them.</summary>
+    public const float FirstRowMinDistance = 15f;
+
+    /// <summary>Pick-ups keep this far from a gate row along z.</summary>
+    public const float PickupRowClearance = 1.5f;
+
+    /// <summary>The most gates a row holds.</summary>
+    public const int MaxGatesPerRow = 3;
+
+    /// <summary>An outfit trigger keeps this far past the mark before its own, so a walk that stops there does not reach it.</summary>
+    public const float TriggerMarkClearance = 1f;
+
+    /// <summary>Mark 0 keeps this far past the bonus walk's start.</summary>
+    public const float FirstMarkClearance = 2f;
+
+    /// <summary>Marks are at least this far apart.</summary>
+    public const float MinMarkSpacing = 1.5f;
+
+    /// <summary>The most bursts a confetti trigger fires.</summary>
+    public const int MaxConfettiBursts = 4;
+}

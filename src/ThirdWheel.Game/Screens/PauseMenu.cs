@@ -1,0 +1,157 @@
+using ThirdWheel.Engine.Services;
+using ThirdWheel.Engine.UI;
+using static ThirdWheel.Game.Screens.UiKit;
+
+namespace ThirdWheel.Game.Screens;
+
+/// <summary>
+/// The pause overlay (resume, settings, quit) and its settings page (sound, vibration, full
+/// screen, reset progress with a confirmation). It lives for the whole run on a canvas above
+/// everything else and shows itself whenever the game pauses.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    public CanvasGroup? overlay;
+    public CanvasGroup? mainPage;
+    public CanvasGroup? settingsPage;
+    public CanvasGroup? confirmPage;
+    public Text? soundLabel;
+    public Text? hapticsLabel;
+    public Text? fullscreenLabel;
+
+    /// <summary>Which page shows while paused.</summary>
+    public enum Page
+    {
+        Main,
+        Settings,
+        Confirm,
+    }
+
+    public Page CurrentPage { get; private set; }
+
+    public static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    private AppPause Pause => Runtime.System<AppPause>();
+
+    protected override void onSpawn()
+    {
+        // From now on focus loss and Esc pause the game, and the keys and cursor follow the screens.
+        var router = Runtime.System<KeyboardRouter>();
+        Pause.BackHandler = router.Back;
+        GameSettings.Apply();
+        Show(false);
+    }
+
+    protected override void onAppPause(bool paused)
+    {
+        if (paused) ShowPage(Page.Main);
+        Show(paused);
+    }
+
+    private void Show(bool on)
+    {
+        if (overlay is null) return;
+        overlay.alpha = on ? 1f : 0f;
+        overlay.blocksRaycasts = on;
+        overlay.interactable = on;
+    }
+
+    private void ShowPage(Page p)
+    {
+        CurrentPage = p;
+        SetPage(mainPage, p == Page.Main);
+        SetPage(settingsPage, p == Page.Settings);
+        SetPage(confirmPage, p == Page.Confirm);
+        RefreshLabels();
+    }
+
+    private static void SetPage(CanvasGroup? g, bool on)
+    {
+        if (g is null) return;
+        g.alpha = on ? 1f : 0f;
+        g.blocksRaycasts = on;
+        g.interactable = on;
+    }
+
+    private void RefreshLabels()
+    {
+        if (soundLabel != null) soundLabel.text = "SOUND: " + (GameSettings.Sound ? "ON" : "OFF");
+        if (hapticsLabel != null) hapticsLabel.text = "SHAKE: " + (GameSettings.Haptics ? "ON" : "OFF");
+        if (fullscreenLabel != null) fullscreenLabel.text = "FULL SCREEN: " + (GameSettings.Fullscreen ? "ON" : "OFF");
+    }
+
+    public void OnTapResume() => Pause.Resume();
+
+    public void OnTapSettings() => ShowPage(Page.Settings);
+
+    public void OnTapBack() => ShowPage(Page.Main);
+
+    public void OnTapQuit() => Runtime.Screen.QuitRequested = true;
+
+    public void OnTapSound() { GameSettings.SetSound(!GameSettings.Sound); RefreshLabels(); }
+
+    public void OnTapHaptics() { GameSettings.SetHaptics(!GameSettings.Haptics); RefreshLabels(); }
+
+    public void OnTapFullscreen() { GameSettings.SetFullscreen(!GameSettings.Fullscreen); RefreshLabels(); }
+
+    public void OnTapReset() => ShowPage(Page.Confirm);
+
+    /// <summary>Clears the progress and starts again from the first stage.</summary>
+    public void OnTapConfirmReset()
+    {
+        ProgressReset.Run(Runtime.Prefs);
+        Pause.Resume();
+        if (Runtime.SceneCount > LevelPlaylistManager.firstLevelIndex)
+        {
+            GameManager.instance?.RaiseLevelAboutToChange();
+            Runtime.LoadScene(LevelPlaylistManager.firstLevelIndex);
+        }
+    }
+
+    /// <summary>Builds the menu on its own persistent canvas above every other screen.</summary>
+    public static PauseMenu Build(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var canvas = UiKit.Canvas(runtime, "PauseCanvas", sortingOrder: 900);
+        runtime.MarkPersistent(canvas.GameObject);
+        var menu = canvas.GameObject.AddComponent<PauseMenu>();
+        var root = canvas.Transform;
+        var overlay = UiKit.Panel(root, "PauseOverlay");
+        menu.overlay = overlay;
+        Fill(overlay.Transform, "Shade", Palette.Shade, raycast: true);
+        var card = Image(overlay.Transform, "Card", Palette.Cream, Middle, new Vector2(0, 0), new Vector2(900, 1280), Sprites.Panel);
+        var c = card.Transform;
+
+        menu.mainPage = UiKit.Panel(c, "MainPage");
+        var m = menu.mainPage.Transform;
+        Label(m, "Title", "PAUSED", 120f, Palette.HotPink, Middle, new Vector2(0, 450), new Vector2(800, 170));
+        Button(m, "ResumeButton", "RESUME", Palette.Pink, Middle, new Vector2(0, 150), new Vector2(640, 180), menu.OnTapResume, 80f);
+        Button(m, "SettingsButton", "SETTINGS", Palette.Lilac, Middle, new Vector2(0, -80), new Vector2(640, 180), menu.OnTapSettings, 80f);
+        Button(m, "QuitButton", "QUIT", Palette.DeepPurple, Middle, new Vector2(0, -310), new Vector2(640, 180), menu.OnTapQuit, 80f);
+
+        menu.settingsPage = UiKit.Panel(c, "SettingsPage");
+        var s = menu.settingsPage.Transform;
+        Label(s, "Title", "SETTINGS", 110f, Palette.HotPink, Middle, new Vector2(0, 470), new Vector2(800, 160));
+        menu.soundLabel = ToggleRow(s, "SoundButton", new Vector2(0, 250), menu.OnTapSound);
+        menu.hapticsLabel = ToggleRow(s, "ShakeButton", new Vector2(0, 60), menu.OnTapHaptics);
+        menu.fullscreenLabel = ToggleRow(s, "FullscreenButton", new Vector2(0, -130), menu.OnTapFullscreen);
+        Button(s, "ResetButton", "RESET PROGRESS", Palette.HotPink, Middle, new Vector2(0, -330), new Vector2(700, 160), menu.OnTapReset, 64f);
+        Button(s, "BackButton", "BACK", Palette.DeepPurple, Middle, new Vector2(0, -510), new Vector2(460, 150), menu.OnTapBack, 64f);
+
+        menu.confirmPage = UiKit.Panel(c, "ConfirmPage");
+        var q = menu.confirmPage.Transform;
+        Label(q, "Title", "RESET ALL PROGRESS?", 84f, Palette.HotPink, Middle, new Vector2(0, 330), new Vector2(820, 160));
+        var note = Label(q, "Note", "Levels, diamonds and unlocked actions will be lost.", 52f, Palette.DeepPurple, Middle, new Vector2(0, 150), new Vector2(780, 160));
+        note.outline = false;
+        Button(q, "ConfirmResetButton", "YES, RESET", Palette.HotPink, Middle, new Vector2(0, -90), new Vector2(620, 170), menu.OnTapConfirmReset, 70f);
+        Button(q, "CancelResetButton", "NO", Palette.Lilac, Middle, new Vector2(0, -300), new Vector2(620, 170), menu.OnTapSettings, 70f);
+        menu.ShowPage(Page.Main);
+        return menu;
+    }
+
+    private static Text ToggleRow(Transform parent, string name, Vector2 pos, Action onClick)
+    {
+        var b = Button(parent, name, "", Palette.Mint, Middle, pos, new Vector2(700, 160), onClick);
+        return Label(b.Transform, "Label", "", 62f, Color.White, Middle, new Vector2(0, 4), new Vector2(660, 140));
+    }
+}

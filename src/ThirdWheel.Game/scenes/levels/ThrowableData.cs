@@ -1,4 +1,0 @@
-namespace ThirdWheel.Game;
-
-/// <summary>A throwable item on the path; <see cref="Type"/> is a <c>CollectableController.Type</c> name.</summary>
-public sealed record ThrowableData(float X, float Z, string Type);

@@ -1,0 +1,23 @@
+// The namespaces of the Game layer, for every project that builds on it (namespaces follow folders; see docs/layout.md).
+global using ThirdWheel.Game;
+global using ThirdWheel.Game.Characters;
+global using ThirdWheel.Game.Characters.Clips;
+global using ThirdWheel.Game.Characters.Models;
+global using ThirdWheel.Game.Core;
+global using ThirdWheel.Game.DevTools;
+global using ThirdWheel.Game.Ending;
+global using ThirdWheel.Game.Gates;
+global using ThirdWheel.Game.Gates.Art;
+global using ThirdWheel.Game.Levels;
+global using ThirdWheel.Game.Monetisation;
+global using ThirdWheel.Game.Pools;
+global using ThirdWheel.Game.Pools.Art;
+global using ThirdWheel.Game.Publisher;
+global using ThirdWheel.Game.Publisher.KorvexGames;
+global using ThirdWheel.Game.Running;
+global using ThirdWheel.Game.Scenes;
+global using ThirdWheel.Game.Scenes.Levels;
+global using ThirdWheel.Game.Scenes.Preview;
+global using ThirdWheel.Game.Scenes.Showcase;
+global using ThirdWheel.Game.Scenes.Templates;
+global using ThirdWheel.Game.Screens;

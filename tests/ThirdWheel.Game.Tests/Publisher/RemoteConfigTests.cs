@@ -1,0 +1,89 @@
+using ThirdWheel.Engine;
+namespace ThirdWheel.Game.Tests.Publisher;
+
+public sealed class RemoteConfigTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "tw-remote-" + Guid.NewGuid().ToString("N"));
+    private readonly Runtime runtime = new();
+    private readonly List<string> warnings = [];
+
+    public RemoteConfigTests()
+    {
+        Directory.CreateDirectory(dir);
+        runtime.Log.AddSink((level, line) => { if (level == LogLevel.Warning) warnings.Add(line); });
+    }
+
+    public void Dispose()
+    {
+        RemoteConfig.Reset();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private RemoteConfig LoadJson(string json)
+    {
+        var file = Path.Combine(dir, "remote-config.json");
+        File.WriteAllText(file, json);
+        return RemoteConfig.Load(file);
+    }
+
+    [Fact]
+    public void Typed_values_are_read_and_missing_keys_give_the_default()
+    {
+        var rc = LoadJson("""{ "forcedInterstitial": true, "forcedInterstitialFrequency": 12.5, "firstInterstitialLevel": 3, "staticLevelOrderV16": "3,1,2", "asText": "7", "flagText": "false", "nothing": null }""");
+        Assert.True(rc.GetBool("forcedInterstitial", false));
+        Assert.Equal(12.5f, rc.GetFloat("forcedInterstitialFrequency", 45f));
+        Assert.Equal(3, rc.GetInt("firstInterstitialLevel", 1));
+        Assert.Equal(3f, rc.GetFloat("firstInterstitialLevel", 0f));
+        Assert.Equal("3,1,2", rc.Get("staticLevelOrderV16", ""));
+        Assert.Equal(7, rc.GetInt("asText", 0));
+        Assert.False(rc.GetBool("flagText", true));
+        Assert.Equal(45f, rc.GetFloat("missing", 45f));
+        Assert.Equal("", rc.Get("nothing", ""));
+        Assert.Same(rc, RemoteConfig.GetInstance());
+        Assert.Empty(warnings);
+    }
+
+    [Theory]
+    [InlineData("""{ "k": "yes" }""", "bool")]
+    [InlineData("""{ "k": 2.5 }""", "int")]
+    [InlineData("""{ "k": [1, 2] }""", "float")]
+    [InlineData("""{ "k": { "a": 1 } }""", "string")]
+    public void A_wrong_typed_value_gives_the_default_and_one_warning_naming_file_and_key(string json, string getter)
+    {
+        var rc = LoadJson(json);
+        for (var i = 0; i < 3; i++)
+        {
+            switch (getter)
+            {
+                case "bool": Assert.True(rc.GetBool("k", true)); break;
+                case "int": Assert.Equal(9, rc.GetInt("k", 9)); break;
+                case "float": Assert.Equal(1.5f, rc.GetFloat("k", 1.5f)); break;
+                default: Assert.Equal("d", rc.Get("k", "d")); break;
+            }
+        }
+        var warning = Assert.Single(warnings);
+        Assert.Contains("remote-config.json", warning, StringComparison.Ordinal);
+        Assert.Contains("\"k\"", warning, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void A_file_that_does_not_parse_gives_every_default_and_a_warning(string content)
+    {
+        var rc = LoadJson(content);
+        Assert.Equal(0, rc.Count);
+        Assert.Equal(45f, rc.GetFloat("forcedInterstitialFrequency", 45f));
+        var warning = Assert.Single(warnings);
+        Assert.Contains("remote-config.json", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void No_file_gives_an_empty_store_without_a_warning()
+    {
+        var rc = RemoteConfig.Load(null);
+        Assert.False(rc.GetBool("forcedInterstitial", false));
+        Assert.Empty(warnings);
+    }
+}
