@@ -1,6 +1,7 @@
 namespace ThirdWheel.Desktop.Tests.Host;
 
 /// <summary>Runs the real window under the (virtual) display and checks what it shows.</summary>
+[Collection(nameof(XInput))]
 public class WindowSmokeTests
 {
     [DisplayFact]
