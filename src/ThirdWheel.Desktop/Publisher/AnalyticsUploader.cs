@@ -27,6 +27,7 @@ public sealed class AnalyticsUploader : IAnalyticsUploader, IDisposable
     private readonly Channel<string> queue;
     private readonly CancellationTokenSource stop = new();
     private readonly Task worker;
+    private int sent;
     private int dropped;
     private volatile bool finishing;
 
@@ -48,14 +49,12 @@ public sealed class AnalyticsUploader : IAnalyticsUploader, IDisposable
     /// <summary>Events the collector has accepted since start.</summary>
     public int Sent => sent;
 
-    private int sent;
-
     /// <summary>Events given up on since start: the memory queue or the outbox was full, or the collector refused them.</summary>
     public int Dropped => dropped;
 
     public void Enqueue(string eventJson)
     {
-        if (string.IsNullOrEmpty(eventJson) || eventJson[0] != '{' || eventJson.Length < 2) return;
+        if (eventJson is not { Length: > 2 } || eventJson[0] != '{') return;
         var stamped = "{\"id\":\"" + Guid.NewGuid().ToString("N") + "\",\"at\":\""
                       + DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + "\","
                       + eventJson[1..];
