@@ -32,7 +32,7 @@ public static class LevelMomentBench
         var game = GameBootstrap.Create(new GameOptions { DataDirectory = data.FullName, Seed = 9 });
         game.FixedStep = Runtime.DefaultFixedStep;
         var empty = new Runtime();
-        GameWindow.LoadInterface(game);
+        window.LoadInterface(game);
         var bot = new AutoplayBot(game, AutoplayStrategy.Win, stages, 9);
         var frames = new List<(double Thread, double Process, int Draws, bool Playing)>();
         var emptyThread = new List<double>();

@@ -31,7 +31,7 @@ public static partial class Program
         }
         var empty = new Runtime();
         var game = new Runtime([new SceneDefinition("Bench", BenchScene.Build)]);
-        GameWindow.LoadInterface(game);
+        window.LoadInterface(game);
         game.StartScene(0);
         var emptyTimes = new List<double>(Blocks * Block);
         var sceneTimes = new List<double>(Blocks * Block);

@@ -18,8 +18,7 @@ public sealed unsafe class AudioPlayer : IDisposable
     public AudioPlayer(DebugLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitAudioDevice();
+        QuietDeviceOpen.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {

@@ -17,12 +17,12 @@ public static class GameHost
         catch (InvalidDataException e)
         {
             Console.Error.WriteLine("Cannot replay: " + e.Message);
-            return 2;
+            return ExitCodes.CannotStart;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("Cannot record: " + e.Message);
-            return 2;
+            return ExitCodes.CannotStart;
         }
         using (services) return Run(services);
     }
@@ -32,62 +32,82 @@ public static class GameHost
         var options = services.Options;
         if (options.Headless)
         {
-            var headless = Build(services);
-            return headless is null ? 2 : RunHeadless(headless, options, services);
+            var (headless, failed) = Build(services);
+            return headless is null ? failed : RunHeadless(headless, options, services);
         }
         // The game is built on a worker while the window opens here: neither waits for the other.
         var building = Task.Run(() => Build(services));
         var window = new GameWindow(options);
         var opened = window.Open(vsync: true);
-        var runtime = building.GetAwaiter().GetResult();
+        var (runtime, code) = building.GetAwaiter().GetResult();
         if (runtime is null)
         {
             if (opened) window.Close();
-            return 2;
+            return code;
         }
         runtime.MakeCurrent();
         if (!opened)
         {
-            runtime.Log.Error("The window could not be opened (is there a display?).");
-            return 3;
+            runtime.Log.Error($"The window could not be opened ({window.OpenFailure}).");
+            return ExitCodes.NoDisplay;
         }
         var bot = CreateBot(runtime, options);
         window.Bot = bot;
         window.Recorder = services.Recorder;
         window.Replayer = services.Replayer;
-        var code = window.Run(runtime);
-        return code == 0 ? Report(bot, services) : code;
+        code = window.Run(runtime);
+        return code == ExitCodes.Ok ? Finish(runtime, bot, services) : code;
     }
 
-    /// <summary>The runtime for the options with its first scene built, or null (and the reason on stderr) when the game cannot start.</summary>
-    private static Runtime? Build(HostServices services)
+    /// <summary>
+    /// The runtime for the options with its first scene built and the command line's warnings logged;
+    /// or null, the reason on stderr and the exit code, when the game cannot start.
+    /// </summary>
+    private static (Runtime? Runtime, int Code) Build(HostServices services)
     {
         var options = services.Options;
+        var content = options.ContentDirectory ?? ContentPaths.Default;
+        if (!Directory.Exists(content))
+        {
+            Console.Error.WriteLine($"Third Wheel could not start: its content folder {content} is missing (reinstall the game).");
+            return (null, ExitCodes.CannotStart);
+        }
+        // A remote configuration fetched from an address, or kept by a recording, is checked by its source.
+        var (remoteConfig, remoteWarning) = services.HasRemoteConfigSource ? (null, null) : RemoteConfigFile.Choose(options.RemoteConfigPath, options.DataDirectory);
         Runtime runtime;
         try
         {
             runtime = options.Showcase ? CreateShowcase(options) : GameBootstrap.Create(services.Apply(new GameOptions
             {
                 DataDirectory = options.DataDirectory,
-                RemoteConfigPath = options.RemoteConfigPath,
+                RemoteConfigPath = remoteConfig,
                 Seed = options.Seed,
+                ContentDirectory = options.ContentDirectory,
                 StartScene = options.Scene,
                 Ads = options.Ads,
                 Debug = options.Debug,
                 ResetProgress = options.ResetProgress,
+                LogSink = ConsoleSink,
             }));
+        }
+        catch (StartSceneException e)
+        {
+            // Known only once the build list is read, but refused like any other bad option.
+            Console.Error.WriteLine($"--scene must be from 0 to {e.SceneCount - 1}, not '{e.Scene}'.");
+            Console.Error.WriteLine(CommandLine.HelpPointer);
+            return (null, ExitCodes.CannotStart);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException or LevelLoadException or GateContentException)
         {
             Console.Error.WriteLine("Third Wheel could not start: " + e.Message);
-            return null;
+            return (null, ExitCodes.CannotStart);
         }
-        runtime.Log.AddSink(static (level, message) =>
-        {
-            if (level != LogLevel.Info) Console.Error.WriteLine($"{level}: {message}");
-        });
+        if (options.Showcase) runtime.Log.AddSink(ConsoleSink);
+        // Through the log, so they reach the console and game.log and count in the autoplay summary.
+        foreach (var warning in options.Warnings) runtime.Log.Warning(warning);
+        if (remoteWarning != null) runtime.Log.Warning(remoteWarning);
         services.Attach(runtime);
-        return runtime;
+        return (runtime, ExitCodes.Ok);
     }
 
     /// <summary>
@@ -114,35 +134,58 @@ public static class GameHost
             bot.AfterFrame();
             if (bot.Finished) break;
         }
-        runtime.Prefs.Flush();
-        return Report(bot, services);
+        return Finish(runtime, bot, services);
     }
+
+    /// <summary>Warnings and errors of the debug log on the console.</summary>
+    private static void ConsoleSink(LogLevel level, string message)
+    {
+        if (level != LogLevel.Info) Console.Error.WriteLine($"{level}: {message}");
+    }
+
+    /// <summary>Last write of the prefs, the bot's summary, and the exit code: 1 when the bot got stuck, 4 when progress could not be saved.</summary>
+    private static int Finish(Runtime runtime, AutoplayBot? bot, HostServices? services)
+    {
+        runtime.Prefs.Flush();
+        if (services?.Replayer is { } replayer)
+            Console.Out.WriteLine($"Replayed {replayer.Played} of {replayer.Recording.Frames.Count} recorded frames from {services.Options.ReplayPath}.");
+        var code = Report(bot);
+        if (!runtime.Prefs.IsDirty) return code;
+        var where = runtime.Prefs is FilePrefs file ? " to " + file.Path : "";
+        Console.Error.WriteLine($"Error: the progress of this run could not be saved{where} ({runtime.Prefs.SaveError}).");
+        return code == ExitCodes.Ok ? UnsavedProgressExitCode : code;
+    }
+
+    /// <summary>The exit code of a run that ends with progress the disk did not take.</summary>
+    public const int UnsavedProgressExitCode = ExitCodes.UnsavedProgress;
 
     private static AutoplayBot? CreateBot(Runtime runtime, HostOptions options) =>
         options.Autoplay is { } strategy ? new AutoplayBot(runtime, strategy, options.Stages ?? 0, options.Seed ?? 1) : null;
 
     // The bot's summary is the last line of the output; a stuck run exits with 1.
-    private static int Report(AutoplayBot? bot, HostServices? services)
+    private static int Report(AutoplayBot? bot)
     {
-        if (services?.Replayer is { } replayer) Console.Out.WriteLine($"Replayed {replayer.Played} of {replayer.Recording.Frames.Count} recorded frames from {services.Options.ReplayPath}.");
-        if (bot is null) return 0;
+        if (bot is null) return ExitCodes.Ok;
         Console.Error.Flush();
         Console.Out.WriteLine(bot.Summary().ToJson());
         Console.Out.Flush();
-        return bot.Stalled ? 1 : 0;
+        return bot.Stalled ? ExitCodes.RunFailed : ExitCodes.Ok;
     }
 
     private static Runtime CreateShowcase(HostOptions options)
     {
+        // The character previews follow the two showcase scenes: --showcase --scene N picks one.
+        SceneDefinition[] scenes = [new SceneDefinition("Showcase", ShowcaseSceneBuilder.Build), new SceneDefinition("Showcase 3D", ShowcaseSceneBuilder.BuildWorld), .. CharacterPreview.Scenes];
+        var start = options.Scene ?? 0;
+        if (start < 0 || start >= scenes.Length) throw new StartSceneException(start, scenes.Length);
         Directory.CreateDirectory(options.DataDirectory);
         var prefs = new FilePrefs(Path.Combine(options.DataDirectory, GameBootstrap.PrefsFileName));
-        // The character previews follow the two showcase scenes: --showcase --scene N picks one.
-        var runtime = new Runtime([new SceneDefinition("Showcase", ShowcaseSceneBuilder.Build), new SceneDefinition("Showcase 3D", ShowcaseSceneBuilder.BuildWorld), .. CharacterPreview.Scenes], prefs);
+        var runtime = new Runtime(scenes, prefs);
         if (options.Seed is { } seed) runtime.Random.Seed(seed);
         // The showcase keeps a debug log beside its prefs, as the game does.
-        var log = new StreamWriter(Path.Combine(options.DataDirectory, GameBootstrap.LogFileName), append: false) { AutoFlush = true };
+        var log = new StreamWriter(SafeFile.CreateNew(Path.Combine(options.DataDirectory, GameBootstrap.LogFileName))) { AutoFlush = true };
         runtime.Log.AddSink((level, message) => log.WriteLine($"{runtime.Clock.Time,9:0.000} {level} {message}"));
-        runtime.StartScene(Math.Clamp(options.Scene ?? 0, 0, runtime.SceneCount - 1));
+        runtime.StartScene(start);
         return runtime;
     }
 }

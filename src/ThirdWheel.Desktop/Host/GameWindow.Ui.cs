@@ -6,12 +6,12 @@ namespace ThirdWheel.Desktop.Host;
 /// <summary>The window's UI layer: canvases after the 3D pass, the debug GUI just before the frame is shown.</summary>
 public sealed partial class GameWindow
 {
-    private static UiRenderer? ui;
+    private UiRenderer? ui;
 
     // The sprite atlas paints on a worker while the window opens.
     static GameWindow() => UiRenderer.BeginPreparing();
 
-    static partial void LoadUi(Runtime runtime)
+    partial void LoadUi(Runtime runtime)
     {
         ui = new UiRenderer
         {
@@ -24,11 +24,11 @@ public sealed partial class GameWindow
         ui.Attach(runtime);
     }
 
-    static partial void DrawUi(Runtime runtime) => ui?.Draw(runtime);
+    partial void DrawUi(Runtime runtime) => ui?.Draw(runtime);
 
-    static partial void DrawDebugGui(Runtime runtime) => ui?.DrawDebugGui(runtime);
+    partial void DrawDebugGui(Runtime runtime) => ui?.DrawDebugGui(runtime);
 
-    static partial void UnloadUi()
+    partial void UnloadUi()
     {
         ui?.Dispose();
         ui = null;

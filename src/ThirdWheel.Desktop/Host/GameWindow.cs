@@ -46,8 +46,8 @@ public sealed partial class GameWindow : IFrameHost
         ArgumentNullException.ThrowIfNull(runtime);
         if (renderer is null && !Open(runtime.Screen.VSyncCount > 0))
         {
-            runtime.Log.Error("The window could not be opened (is there a display?).");
-            return 3;
+            runtime.Log.Error($"The window could not be opened ({OpenFailure}).");
+            return ExitCodes.NoDisplay;
         }
         try
         {
@@ -74,18 +74,50 @@ public sealed partial class GameWindow : IFrameHost
         }
     }
 
-    /// <summary>Opens the window and loads what the renderer needs; false when there is no display.</summary>
+    /// <summary>Why <see cref="Open"/> failed, for the message; null while it has not.</summary>
+    public string? OpenFailure { get; private set; }
+
+    /// <summary>Opens the window and loads what the renderer needs; false (and <see cref="OpenFailure"/>) when there is no display.</summary>
     public bool Open(bool vsync)
     {
-        if (!DisplayCheck.HasDisplay()) return false;
+        OpenFailure = DisplayCheck.Problem();
+        if (OpenFailure != null) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
+        // Painted before the window opens, so it shows with its icon almost at once.
+        var icons = GameIcon.WindowSizes.Select(GameIcon.Paint).ToArray();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Third Wheel");
-        if (!Raylib.IsWindowReady()) return false;
+        if (!Raylib.IsWindowReady())
+        {
+            OpenFailure = "the window library found no usable display";
+            return false;
+        }
+        SetIcon(icons);
         // Escape belongs to the game, not to Raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Hear the mouse buttons from the start, so no click made while the game loads is lost.
+        InputSource.Attach();
+        LibraryScreenshots.Redirect();
         renderer = new SceneRenderer();
         return true;
+    }
+
+    // The icon in each of GameIcon.WindowSizes; the window library copies the pixels.
+    private static unsafe void SetIcon(byte[][] pixels)
+    {
+        var sizes = GameIcon.WindowSizes;
+        var handles = pixels.Select(p => System.Runtime.InteropServices.GCHandle.Alloc(p, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = stackalloc Raylib_cs.Image[sizes.Length];
+            for (var i = 0; i < sizes.Length; i++)
+                images[i] = new Raylib_cs.Image { Data = (void*)handles[i].AddrOfPinnedObject(), Width = sizes[i], Height = sizes[i], Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcons(images, sizes.Length);
+        }
+        finally
+        {
+            foreach (var h in handles) h.Free();
+        }
     }
 
     /// <summary>One frame: screen settings, input, F11/F12, then the runtime's step (which renders and presents through this host).</summary>
@@ -106,8 +138,9 @@ public sealed partial class GameWindow : IFrameHost
         {
             if (Bot is null) InputSource.Feed(runtime);
             else Bot.BeforeFrame();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
+            // The bot writes the game's input, so the window's own keys are read from raylib then.
+            if (Bot is null ? runtime.Input.IsKeyPressed(Key.F11) : Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
+            if (Bot is null ? runtime.Input.IsKeyPressed(Key.F12) : Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
         }
         Recorder?.Capture(runtime, dt);
         runtime.Step(dt);
@@ -131,10 +164,11 @@ public sealed partial class GameWindow : IFrameHost
         HostTextures.UnloadAll();
         Fonts.Unload();
         Raylib.CloseWindow();
+        LibraryScreenshots.Remove();
     }
 
     /// <summary>Loads the UI layer (fonts, sprite atlas) for <paramref name="runtime"/>; <see cref="Run"/> does this itself.</summary>
-    public static void LoadInterface(Runtime runtime) => LoadUi(runtime);
+    public void LoadInterface(Runtime runtime) => LoadUi(runtime);
 
     /// <summary>Draw calls of the last 3D pass.</summary>
     public int DrawCalls => renderer?.DrawCalls ?? 0;
@@ -220,11 +254,11 @@ public sealed partial class GameWindow : IFrameHost
 
     // The UI layer draws in its own files (a partial part of this class): the UI canvases after
     // the 3D pass, the immediate-mode debug GUI in Present. Without them nothing is drawn there.
-    static partial void LoadUi(Runtime runtime);
+    partial void LoadUi(Runtime runtime);
 
-    static partial void DrawUi(Runtime runtime);
+    partial void DrawUi(Runtime runtime);
 
-    static partial void DrawDebugGui(Runtime runtime);
+    partial void DrawDebugGui(Runtime runtime);
 
-    static partial void UnloadUi();
+    partial void UnloadUi();
 }

@@ -19,6 +19,9 @@ public sealed record HostOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>The authored content folder; null finds content/ beside the program or above it (no switch sets it: in-process runs of tests do).</summary>
+    public string? ContentDirectory { get; init; }
+
     /// <summary>Every frame advances the game by exactly 1/60 s.</summary>
     public bool FixedStep { get; init; }
 
@@ -61,4 +64,7 @@ public sealed record HostOptions
 
     /// <summary>Runs the showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
+
+    /// <summary>What the command line asked for that the run will not do; the run logs each as a warning.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
 }

@@ -28,6 +28,9 @@ public sealed class HostServices : IDisposable
 
     public AnalyticsUploader? Uploader { get; }
 
+    /// <summary>The remote configuration comes from an address or a recording, not from a file.</summary>
+    public bool HasRemoteConfigSource => remoteConfig != null;
+
     public RunRecorder? Recorder { get; }
 
     public RunReplayer? Replayer { get; }
@@ -51,7 +54,6 @@ public sealed class HostServices : IDisposable
                 WindowWidth = first.Width, WindowHeight = first.Height, ResetProgress = false,
                 RemoteConfigPath = null, AnalyticsEndpoint = null, RecordPath = null, Autoplay = null,
             };
-            StartFromRecording(options.DataDirectory, recording);
             replayer = new RunReplayer(recording);
         }
         else if (options.RecordPath != null && options.Seed is null)
@@ -70,6 +72,7 @@ public sealed class HostServices : IDisposable
         {
             RemoteConfigSource = remoteConfig,
             AnalyticsUploader = Uploader,
+            StartingPrefs = Replayer?.Recording.Prefs,
             BeforeFirstScene = Recorder is null ? null : runtime => Recorder.Begin(runtime, Options.Seed ?? 0, Options.Ads, Options.Scene, Options.Debug),
         };
     }
@@ -86,21 +89,5 @@ public sealed class HostServices : IDisposable
         fetched?.Dispose();
         Uploader?.Dispose();
         Recorder?.Dispose();
-    }
-
-    // The replay's folder starts as the recorded run's did: its preferences, no stale backup.
-    private static void StartFromRecording(string dataDirectory, RunRecording recording)
-    {
-        try
-        {
-            Directory.CreateDirectory(dataDirectory);
-            var prefs = Path.Combine(dataDirectory, GameBootstrap.PrefsFileName);
-            File.WriteAllText(prefs, recording.Prefs);
-            File.Delete(prefs + ".bak");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"the data folder {dataDirectory} could not be prepared: {e.Message}", e);
-        }
     }
 }

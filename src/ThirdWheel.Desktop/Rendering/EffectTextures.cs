@@ -99,12 +99,19 @@ internal static class EffectTextures
 
     private static float HeartCoverage(float x, float y)
     {
-        // (x² + y² − 1)³ − x² y³ ≤ 0, scaled to fill the cell.
-        var hx = x * 1.25f;
-        var hy = y * 1.25f + 0.15f;
-        var k = hx * hx + hy * hy - 1f;
-        var f = k * k * k - hx * hx * hy * hy * hy;
-        return Math.Clamp(-f * 12f, 0f, 1f);
+        // One solid shape: a square turned 45 degrees with a circle on each upper edge, edged by
+        // its signed distance so it stays whole when drawn a few pixels small.
+        const float a = 0.54f;
+        y += 0.08f;
+        var u = (x + y) * 0.70710677f;
+        var v = (y - x) * 0.70710677f;
+        var qx = MathF.Abs(u) - a;
+        var qy = MathF.Abs(v) - a;
+        var box = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f)) + MathF.Min(MathF.Max(qx, qy), 0f);
+        var left = MathF.Sqrt((u - a) * (u - a) + v * v) - a;
+        var right = MathF.Sqrt(u * u + (v - a) * (v - a)) - a;
+        var d = MathF.Min(box, MathF.Min(left, right));
+        return Math.Clamp(0.5f - d / 0.06f, 0f, 1f);
     }
 
     /// <summary>Smooth step from 0 at <paramref name="edge0"/> to 1 at <paramref name="edge1"/>.</summary>

@@ -165,6 +165,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var depth = Vector3.Dot(centre - camPos, camForward);
                 if (mat.Transparent || alpha < 0.999f)
                 {
+                    alpha *= NearFade.Factor(depth, radius);
+                    if (alpha <= 0.002f) continue;
                     AddTransparent(new DrawItem(r, null, m, depth - r.SortingOffset * 0.01f, alpha));
                     continue;
                 }
@@ -213,7 +215,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Intersects(centre, radius)) continue;
             // Text on a panel at the same place draws after the panel.
             var depth = Vector3.Dot(centre - camPos, camForward) - 0.02f;
-            AddTransparent(new DrawItem(null, l, 0, depth, l.DrawColor.A));
+            var alpha = l.DrawColor.A * NearFade.Factor(depth, radius);
+            if (alpha <= 0.002f) continue;
+            AddTransparent(new DrawItem(null, l, 0, depth, alpha));
         }
     }
 
@@ -240,7 +244,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var place = Matrix4x4.CreateTranslation(offset, 0, 0) * world;
         textured.SetMaterial(0f, 0f);
         var material = textured.Material;
-        material.Maps[0].Color = RlConvert.ToRl(l.DrawColor);
+        material.Maps[0].Color = RlConvert.ToRl(l.DrawColor.WithAlpha(item.Alpha));
         material.Maps[0].Texture = baked.Texture;
         Raylib.DrawMesh(quad, material, RlConvert.ToRl(scale * place));
         DrawCalls++;

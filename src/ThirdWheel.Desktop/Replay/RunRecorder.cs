@@ -58,7 +58,8 @@ public sealed class RunRecorder : IDisposable
             if (input.IsKeyPressed(key)) pressed |= KeyMask.Of(key);
             if (input.IsKeyReleased(key)) released |= KeyMask.Of(key);
         }
-        var frame = new RecordedFrame(runtime.FixedStep ?? dt, runtime.Screen.Width, runtime.Screen.Height, state, input.PointerPosition, held, pressed, released);
+        var frame = new RecordedFrame(runtime.FixedStep ?? dt, runtime.Screen.Width, runtime.Screen.Height, state, input.PointerPosition, held, pressed, released,
+            (int)input.PadHeld, (int)input.PadPressed, input.PadStick);
         var n = RunRecording.FormatFrame(frame, line);
         writer.Write(line, 0, n);
         writer.Write('\n');

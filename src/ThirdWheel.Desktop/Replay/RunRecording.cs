@@ -59,7 +59,10 @@ public sealed class RunRecording
         return header.ToJsonString(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
-    /// <summary>Writes a frame line ("dt width height flags x y held pressed released") into <paramref name="into"/>; returns its length.</summary>
+    /// <summary>
+    /// Writes a frame line ("dt width height flags x y held pressed released padHeld padPressed stickX stickY")
+    /// into <paramref name="into"/>; returns its length.
+    /// </summary>
     public static int FormatFrame(in RecordedFrame f, Span<char> into)
     {
         var n = 0;
@@ -72,6 +75,10 @@ public sealed class RunRecording
         Put(f.KeysHeld, into, ref n);
         Put(f.KeysPressed, into, ref n);
         Put(f.KeysReleased, into, ref n);
+        Put(f.PadHeld, into, ref n);
+        Put(f.PadPressed, into, ref n);
+        Put(f.PadStick.X, into, ref n);
+        Put(f.PadStick.Y, into, ref n);
         return n - 1; // no space after the last field
     }
 
@@ -142,14 +149,16 @@ public sealed class RunRecording
     private static RecordedFrame? ParseFrame(string line)
     {
         var f = line.Split(' ');
-        if (f.Length != 9) return null;
+        if (f.Length != 13) return null;
         var c = CultureInfo.InvariantCulture;
         if (!float.TryParse(f[0], NumberStyles.Float, c, out var dt) || !float.IsFinite(dt) || dt < 0) return null;
         if (!int.TryParse(f[1], c, out var w) || !int.TryParse(f[2], c, out var h) || w < 1 || h < 1) return null;
         if (!int.TryParse(f[3], c, out var flags) || flags is < 0 or > 15) return null;
         if (!float.TryParse(f[4], NumberStyles.Float, c, out var x) || !float.TryParse(f[5], NumberStyles.Float, c, out var y) || !float.IsFinite(x) || !float.IsFinite(y)) return null;
         if (!int.TryParse(f[6], c, out var held) || !int.TryParse(f[7], c, out var pressed) || !int.TryParse(f[8], c, out var released)) return null;
-        return new RecordedFrame(dt, w, h, (RecordedFrame.Flags)flags, new(x, y), held, pressed, released);
+        if (!int.TryParse(f[9], c, out var padHeld) || !int.TryParse(f[10], c, out var padPressed)) return null;
+        if (!float.TryParse(f[11], NumberStyles.Float, c, out var sx) || !float.TryParse(f[12], NumberStyles.Float, c, out var sy) || !float.IsFinite(sx) || !float.IsFinite(sy)) return null;
+        return new RecordedFrame(dt, w, h, (RecordedFrame.Flags)flags, new(x, y), held, pressed, released, padHeld, padPressed, new(sx, sy));
     }
 
     private static void Put(float value, Span<char> into, ref int n)

@@ -32,6 +32,7 @@ public sealed class RunReplayer(RunRecording recording)
             var bit = KeyMask.Of(key);
             input.SetKeyState(key, (f.KeysHeld & bit) != 0, (f.KeysPressed & bit) != 0, (f.KeysReleased & bit) != 0);
         }
+        input.SetGamepadState((GamepadButtons)f.PadHeld, (GamepadButtons)f.PadPressed, f.PadStick);
         runtime.Screen.Width = f.Width;
         runtime.Screen.Height = f.Height;
         return f.Dt;

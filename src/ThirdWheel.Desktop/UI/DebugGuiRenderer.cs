@@ -20,22 +20,22 @@ internal static class DebugGuiRenderer
             var box = new Engine.UI.Rect(r.X + inset, screenHeight - r.YMax + inset, r.Width - 2 * inset, r.Height - 2 * inset);
             var m = Matrix3x2.Identity;
             if (state.backgroundColor.A > 0)
-                Fill(atlas, m, box, style.cornerRadius, UiQuads.ToRaylib(state.backgroundColor));
+                Fill(renderer.Quads, atlas, m, box, style.cornerRadius, UiQuads.ToRaylib(state.backgroundColor));
             if (state.background is { } sprite && atlas.TryGet(sprite, out var src))
-                UiQuads.Quad(atlas.Texture.Id, m, box.XMin, box.YMin, box.XMax, box.YMax,
+                renderer.Quads.Quad(atlas.Texture.Id, m, box.XMin, box.YMin, box.XMax, box.YMax,
                     src.X / atlas.Width, src.Y / atlas.Height, (src.X + src.Width) / atlas.Width, (src.Y + src.Height) / atlas.Height, Raylib_cs.Color.White);
             if (state.backgroundTexture is { } texRef && renderer.TextureResolver?.Invoke(texRef) is { } t && t.texture.Id != 0)
-                UiQuads.Quad(t.texture.Id, m, box.XMin, box.YMin, box.XMax, box.YMax, 0, t.flipY ? 1 : 0, 1, t.flipY ? 0 : 1, Raylib_cs.Color.White);
-            if (cmd.Text is { Length: > 0 } text) DrawText(text, style, state, new Engine.UI.Rect(r.X, screenHeight - r.YMax, r.Width, r.Height));
+                renderer.Quads.Quad(t.texture.Id, m, box.XMin, box.YMin, box.XMax, box.YMax, 0, t.flipY ? 1 : 0, 1, t.flipY ? 0 : 1, Raylib_cs.Color.White);
+            if (cmd.Text is { Length: > 0 } text) DrawText(renderer.Quads, text, style, state, new Engine.UI.Rect(r.X, screenHeight - r.YMax, r.Width, r.Height));
         }
     }
 
-    private static void Fill(SpriteAtlas atlas, in Matrix3x2 m, Engine.UI.Rect box, float radius, Raylib_cs.Color c)
+    private static void Fill(UiQuads quads, SpriteAtlas atlas, in Matrix3x2 m, Engine.UI.Rect box, float radius, Raylib_cs.Color c)
     {
         if (radius <= 0)
         {
             var w = atlas.WhiteRect;
-            UiQuads.Quad(atlas.Texture.Id, m, box.XMin, box.YMin, box.XMax, box.YMax,
+            quads.Quad(atlas.Texture.Id, m, box.XMin, box.YMin, box.XMax, box.YMax,
                 w.X / atlas.Width, w.Y / atlas.Height, (w.X + w.Width) / atlas.Width, (w.Y + w.Height) / atlas.Height, c);
             return;
         }
@@ -47,11 +47,11 @@ internal static class DebugGuiRenderer
         float[] vs = [src.Y + src.Height, src.Y + src.Height - 63, src.Y + 63, src.Y];
         for (var iy = 0; iy < 3; iy++)
             for (var ix = 0; ix < 3; ix++)
-                UiQuads.Quad(atlas.Texture.Id, m, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1],
+                quads.Quad(atlas.Texture.Id, m, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1],
                     us[ix] / atlas.Width, vs[iy + 1] / atlas.Height, us[ix + 1] / atlas.Width, vs[iy] / atlas.Height, c);
     }
 
-    private static void DrawText(string text, GuiStyle style, GuiStyleState state, Engine.UI.Rect r)
+    private static void DrawText(UiQuads quads, string text, GuiStyle style, GuiStyleState state, Engine.UI.Rect r)
     {
         var face = Fonts.Get(style.bold);
         var size = style.EffectiveFontSize;
@@ -82,7 +82,7 @@ internal static class DebugGuiRenderer
                 _ => inner.Center.X - w / 2,
             };
             var lineTop = top - i * lineHeight - (lineHeight - size) / 2;
-            UiRenderer.GlyphRun(face, Matrix3x2.Identity, span, x, lineTop, size, c);
+            UiRenderer.GlyphRun(quads, face, Matrix3x2.Identity, span, x, lineTop, size, c);
             start = end + 1;
         }
     }

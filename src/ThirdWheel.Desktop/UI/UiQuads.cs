@@ -10,12 +10,13 @@ namespace ThirdWheel.Desktop.UI;
 /// and mapped through a matrix into screen pixels with the origin at the bottom-left, then flipped
 /// for raylib (origin top-left).
 /// </summary>
-internal static class UiQuads
+internal sealed class UiQuads
 {
     private const int Quads = 0x0007;
     private const int Triangles = 0x0004;
 
-    public static float ScreenHeight;
+    /// <summary>Height of the target in pixels, for the flip to raylib's top-left origin; set at the start of each UI pass.</summary>
+    public float ScreenHeight { get; set; }
 
     public static Color ToRaylib(EColor c) => new(
         (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
@@ -23,7 +24,7 @@ internal static class UiQuads
         (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
 
-    private static Vector2 Map(in Matrix3x2 m, float x, float y)
+    private Vector2 Map(in Matrix3x2 m, float x, float y)
     {
         var p = Vector2.Transform(new Vector2(x, y), m);
         return new Vector2(p.X, ScreenHeight - p.Y);
@@ -33,7 +34,7 @@ internal static class UiQuads
     /// A quad covering local (x0, y0)–(x1, y1) (y up) showing texture coordinates (u0, v0)–(u1, v1)
     /// (v down: v0 is the top edge).
     /// </summary>
-    public static void Quad(uint texture, in Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color c)
+    public void Quad(uint texture, in Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color c)
     {
         if (x1 <= x0 || y1 <= y0) return;
         var tl = Map(m, x0, y1);
@@ -53,7 +54,7 @@ internal static class UiQuads
     }
 
     /// <summary>One triangle with per-corner texture coordinates.</summary>
-    public static void Triangle(uint texture, in Matrix3x2 m, Vector2 a, Vector2 ua, Vector2 b, Vector2 ub, Vector2 c, Vector2 uc, Color col)
+    public void Triangle(uint texture, in Matrix3x2 m, Vector2 a, Vector2 ua, Vector2 b, Vector2 ub, Vector2 c, Vector2 uc, Color col)
     {
         var pa = Map(m, a.X, a.Y);
         var pb = Map(m, b.X, b.Y);

@@ -21,6 +21,7 @@ public sealed class UiRenderer : IDisposable
     private readonly SpriteAtlas atlas;
     private readonly DesktopTextMeasurer measurer = new();
     private readonly Vector2[] fan = new Vector2[12];
+    private readonly UiQuads quads = new();
 
     /// <summary>Starts painting the sprite atlas on a worker thread; call first thing at start-up so it overlaps opening the window.</summary>
     public static void BeginPreparing() => preparing ??= Task.Run(SpriteAtlas.Paint);
@@ -35,6 +36,9 @@ public sealed class UiRenderer : IDisposable
         _ = Fonts.Regular;
         _ = Fonts.Bold;
     }
+
+    /// <summary>The quad writer of this renderer's passes.</summary>
+    internal UiQuads Quads => quads;
 
     /// <summary>The measurer the Engine's UI and debug GUI use for this font.</summary>
     public ITextMeasurer Measurer => measurer;
@@ -91,11 +95,11 @@ public sealed class UiRenderer : IDisposable
         End();
     }
 
-    private static void Begin(Runtime runtime)
+    private void Begin(Runtime runtime)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        UiQuads.ScreenHeight = runtime.Screen.Height;
+        quads.ScreenHeight = runtime.Screen.Height;
     }
 
     private static void End()
@@ -207,7 +211,7 @@ public sealed class UiRenderer : IDisposable
                 var cx0 = Math.Max(x0, fx0); var cx1 = Math.Min(x1, fx1);
                 var cy0 = Math.Max(y0, fy0); var cy1 = Math.Min(y1, fy1);
                 if (cx1 <= cx0 || cy1 <= cy0) continue;
-                UiQuads.Quad(tex, m, cx0, cy0, cx1, cy1, slices.U(cx0), slices.V(cy1), slices.U(cx1), slices.V(cy0), c);
+                quads.Quad(tex, m, cx0, cy0, cx1, cy1, slices.U(cx0), slices.V(cy1), slices.U(cx1), slices.V(cy0), c);
             }
         }
     }
@@ -248,7 +252,7 @@ public sealed class UiRenderer : IDisposable
         {
             var a = fan[i];
             var b = fan[i + 1];
-            UiQuads.Triangle(tex, m, centre, s.UV(centre), a, s.UV(a), b, s.UV(b), c);
+            quads.Triangle(tex, m, centre, s.UV(centre), a, s.UV(a), b, s.UV(b), c);
         }
     }
 
@@ -348,7 +352,7 @@ public sealed class UiRenderer : IDisposable
         DrawLines(text, face, m, r, size, Vector2.Zero, UiQuads.ToRaylib(color));
     }
 
-    private static void DrawLines(EText text, FontFace face, in Matrix3x2 m, Engine.UI.Rect r, float size, Vector2 offset, Color c)
+    private void DrawLines(EText text, FontFace face, in Matrix3x2 m, Engine.UI.Rect r, float size, Vector2 offset, Color c)
     {
         var lines = text.Lines;
         var lineHeight = text.ResolvedLineHeight;
@@ -369,12 +373,12 @@ public sealed class UiRenderer : IDisposable
                 _ => r.Center.X - line.Width / 2,
             };
             var lineTop = top - i * lineHeight - (lineHeight - size) / 2;
-            GlyphRun(face, m, text.text.AsSpan(line.Start, line.Length), x + offset.X, lineTop + offset.Y, size, c);
+            GlyphRun(quads, face, m, text.text.AsSpan(line.Start, line.Length), x + offset.X, lineTop + offset.Y, size, c);
         }
     }
 
     /// <summary>Draws one line with its top-left at (<paramref name="x"/>, <paramref name="top"/>) in local y-up space.</summary>
-    internal static void GlyphRun(FontFace face, in Matrix3x2 m, ReadOnlySpan<char> s, float x, float top, float size, Color c)
+    internal static void GlyphRun(UiQuads quads, FontFace face, in Matrix3x2 m, ReadOnlySpan<char> s, float x, float top, float size, Color c)
     {
         var scale = size / face.BaseSize;
         var pad = face.Padding;
@@ -391,7 +395,7 @@ public sealed class UiRenderer : IDisposable
                 var gy1 = top - (face.OffsetY(g) - pad) * scale;
                 var gx1 = gx0 + (rec.Width + 2 * pad) * scale;
                 var gy0 = gy1 - (rec.Height + 2 * pad) * scale;
-                UiQuads.Quad(tex.Id, m, gx0, gy0, gx1, gy1,
+                quads.Quad(tex.Id, m, gx0, gy0, gx1, gy1,
                     (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th, c);
             }
             x += face.Advance(g) * scale;

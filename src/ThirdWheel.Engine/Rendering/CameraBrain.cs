@@ -5,14 +5,18 @@ namespace ThirdWheel.Engine.Rendering;
 /// <summary>
 /// Drives the main camera from the virtual cameras, in the Cameras phase after <c>onLateTick</c>:
 /// the active virtual camera with the highest priority is live (the most recently created wins a
-/// tie). When another one becomes live, the camera blends from where it is now to the new one
+/// tie). When another one becomes live, the camera blends from the old one to the new one
 /// (position, rotation and field of view) with the new camera's blend or <see cref="DefaultBlend"/>.
+/// Both ends keep moving during the blend: the old camera still follows and looks at its target,
+/// so what it framed (a character walking off) stays in the picture. A blend cut short by another
+/// change starts from where the camera is at that moment.
 /// Also hands the shake offset of <see cref="ShakeSource"/> to the camera each frame.
 /// </summary>
 public sealed class CameraBrain : FrameSystem
 {
     private readonly List<VirtualCamera> cameras = [];
     private int sequence;
+    private VirtualCamera? from;
     private Vector3 fromPosition;
     private Quaternion fromRotation;
     private float fromFov;
@@ -50,6 +54,7 @@ public sealed class CameraBrain : FrameSystem
         {
             // The first camera of a scene, or a new camera object, starts in place.
             var cut = Live is null || cam != drivenCamera || !Live.IsAlive();
+            from = cut || IsBlending ? null : Live;
             fromPosition = cam.Transform.Position;
             fromRotation = cam.Transform.Rotation;
             fromFov = cam.FieldOfView;
@@ -63,6 +68,12 @@ public sealed class CameraBrain : FrameSystem
             elapsed += Runtime.Clock.DeltaTime;
         }
         var w = blend.Evaluate(elapsed);
+        if (w >= 1f) from = null;
+        else if (from is not null && from.IsAlive() && from.IsActiveAndEnabled)
+        {
+            fromPosition = from.DesiredPosition;
+            fromRotation = from.DesiredRotation;
+        }
         var targetFov = best.FieldOfView > 0 ? best.FieldOfView : fromFov;
         var pos = Vector3.Lerp(fromPosition, best.DesiredPosition, w);
         var rot = Quaternion.Slerp(fromRotation, best.DesiredRotation, w);
@@ -73,6 +84,7 @@ public sealed class CameraBrain : FrameSystem
     public override void OnSceneUnloaded()
     {
         Live = null;
+        from = null;
         drivenCamera = null;
     }
 
@@ -99,5 +111,6 @@ public sealed class CameraBrain : FrameSystem
     {
         cameras.Remove(v);
         if (Live == v) Live = null;
+        if (from == v) from = null;
     }
 }

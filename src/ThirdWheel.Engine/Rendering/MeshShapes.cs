@@ -49,20 +49,28 @@ public static class MeshShapes
     }
 
     /// <summary>A capsule along y: a cylinder of the given total height with half-sphere ends.</summary>
-    public static Mesh Capsule(string name, float radius, float height, int segments, int capRings)
+    public static Mesh Capsule(string name, float radius, float height, int segments, int capRings) =>
+        TaperedCapsule(name, radius, radius, height, segments, capRings);
+
+    /// <summary>
+    /// A capsule along y whose bottom end is rounded with <paramref name="bottomRadius"/> and its top
+    /// with <paramref name="topRadius"/>, <paramref name="height"/> from end to end: a limb that
+    /// narrows towards the wrist or ankle, so the next segment joins it without a step.
+    /// </summary>
+    public static Mesh TaperedCapsule(string name, float topRadius, float bottomRadius, float height, int segments, int capRings)
     {
         segments = Math.Max(segments, 3);
         capRings = Math.Max(capRings, 1);
-        var half = MathF.Max(height * 0.5f - radius, 0f);
         var b = new MeshBuilder();
         var rows = 0;
         for (var part = 0; part < 2; part++)
         {
+            var radius = part == 0 ? bottomRadius : topRadius;
+            var yOffset = part == 0 ? MathF.Min(-height * 0.5f + radius, 0f) : MathF.Max(height * 0.5f - radius, 0f);
             for (var i = 0; i <= capRings; i++)
             {
                 // Bottom cap from the pole to the equator, then the top cap from the equator to the pole.
                 var lat = part == 0 ? -MathF.PI / 2 + MathF.PI / 2 * i / capRings : MathF.PI / 2 * i / capRings;
-                var yOffset = part == 0 ? -half : half;
                 for (var j = 0; j <= segments; j++)
                 {
                     var lon = 2 * MathF.PI * j / segments;
@@ -186,24 +194,43 @@ public static class MeshShapes
         var inner = new Vector2(0, -0.08f * size); // every ray from here meets the outline once
         var b = new MeshBuilder();
         var hz = depth * 0.5f;
+        // Each face is a dome: rings drawn in towards the middle rise on a quarter circle, so the
+        // heart is a round cushion from every side (edge-on too), with a thin rim at the outline.
+        const int rings = 3;
+        const float rim = 0.35f; // share of the half-depth that is straight side
         for (var face = -1; face <= 1; face += 2)
         {
-            var fn = new Vector3(0, 0, face);
-            var c = b.AddVertex(new Vector3(inner, face * (hz + depth * 0.25f)), fn, new Vector2(0.5f, 0.5f));
-            for (var i = 0; i < points; i++)
+            var middle = b.AddVertex(new Vector3(inner, face * hz), new Vector3(0, 0, face), new Vector2(0.5f, 0.5f));
+            var first = b.VertexCount;
+            for (var k = 0; k < rings; k++)
             {
-                var o = Outward(outline, i);
-                var n = new Vector3(o * 0.7f, face);
-                b.AddVertex(new Vector3(outline[i], face * hz), n, outline[i] / size + new Vector2(0.5f, 0.5f));
+                var angle = (float)k / rings * MathF.PI * 0.5f; // 0 at the outline, towards the top of the dome
+                var pull = 1f - MathF.Sin(angle) * 0.85f;
+                var z = face * hz * (rim + (1f - rim) * MathF.Sin(angle));
+                for (var i = 0; i < points; i++)
+                {
+                    var at = inner + (outline[i] - inner) * pull;
+                    var o = Outward(outline, i);
+                    var n = Vector3.Normalize(new Vector3(o * MathF.Cos(angle), face * (MathF.Sin(angle) + 0.15f)));
+                    b.AddVertex(new Vector3(at, z), n, at / size + new Vector2(0.5f, 0.5f));
+                }
             }
-            for (var i = 0; i < points; i++) b.AddTriangle(c, c + 1 + i, c + 1 + (i + 1) % points);
+            for (var k = 0; k < rings - 1; k++)
+                for (var i = 0; i < points; i++)
+                {
+                    var a = first + k * points + i;
+                    var c = first + k * points + (i + 1) % points;
+                    b.AddQuad(a, c, c + points, a + points);
+                }
+            var top = first + (rings - 1) * points;
+            for (var i = 0; i < points; i++) b.AddTriangle(middle, top + i, top + (i + 1) % points);
         }
         var side = b.VertexCount;
         for (var i = 0; i < points; i++)
         {
             var n = new Vector3(Outward(outline, i), 0);
-            b.AddVertex(new Vector3(outline[i], -hz), n, new Vector2((float)i / points, 0));
-            b.AddVertex(new Vector3(outline[i], hz), n, new Vector2((float)i / points, 1));
+            b.AddVertex(new Vector3(outline[i], -hz * rim), n, new Vector2((float)i / points, 0));
+            b.AddVertex(new Vector3(outline[i], hz * rim), n, new Vector2((float)i / points, 1));
         }
         for (var i = 0; i < points; i++)
         {

@@ -14,7 +14,6 @@ namespace ThirdWheel.Engine.Rendering;
 public sealed class ParticleSystem : Component
 {
     private const float Gravity = 9.81f;
-    private static readonly List<ParticleSystem> Scratch = [];
 
     // Read-only: Instantiate does not copy it, so every copy simulates its own particles.
     private readonly ParticleBuffer buffer = new();
@@ -109,24 +108,27 @@ public sealed class ParticleSystem : Component
     public void Play(bool withChildren = true)
     {
         if (!withChildren) { PlaySelf(); return; }
-        foreach (var ps in Family()) ps.PlaySelf();
-        Scratch.Clear();
+        var family = Family();
+        foreach (var ps in family) ps.PlaySelf();
+        family.Clear();
     }
 
     /// <summary>Stops emitting; living particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
         if (!withChildren) { StopSelf(clear); return; }
-        foreach (var ps in Family()) ps.StopSelf(clear);
-        Scratch.Clear();
+        var family = Family();
+        foreach (var ps in family) ps.StopSelf(clear);
+        family.Clear();
     }
 
     /// <summary>Removes every living particle.</summary>
     public void Clear(bool withChildren = true)
     {
         if (!withChildren) { buffer.Count = 0; return; }
-        foreach (var ps in Family()) ps.buffer.Count = 0;
-        Scratch.Clear();
+        var family = Family();
+        foreach (var ps in family) ps.buffer.Count = 0;
+        family.Clear();
     }
 
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
@@ -139,9 +141,10 @@ public sealed class ParticleSystem : Component
 
     private List<ParticleSystem> Family()
     {
-        Scratch.Clear();
-        GameObject.GetComponentsInChildren(Scratch, includeInactive: true);
-        return Scratch;
+        var family = ParticleSimulation.Of(Runtime).FamilyScratch;
+        family.Clear();
+        GameObject.GetComponentsInChildren(family, includeInactive: true);
+        return family;
     }
 
     private void PlaySelf()

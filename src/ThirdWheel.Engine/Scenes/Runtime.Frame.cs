@@ -149,6 +149,6 @@ public sealed partial class Runtime
             pendingSceneLoad = -1;
             ApplySceneLoad(index);
         }
-        Prefs.Flush();
+        Prefs.FlushAtFrameEnd();
     }
 }

@@ -2,11 +2,14 @@ namespace ThirdWheel.Engine.Scenes;
 
 /// <summary>
 /// Owns the scene list, the loaded scene's objects, the clock and the services, and steps one
-/// frame at a time. The most recently created runtime is <see cref="Current"/>.
+/// frame at a time. The runtime most recently created or stepped in the running flow of control
+/// is <see cref="Current"/>.
 /// </summary>
 public sealed partial class Runtime
 {
-    [ThreadStatic] private static Runtime? current;
+    // Per logical flow, not per process: runtimes stepped side by side (parallel tests) each see
+    // their own, an awaited continuation keeps its runtime, and a flow that made none sees none.
+    private static readonly AsyncLocal<Runtime?> current = new();
 
     private readonly List<GameObject> roots = [];
     private readonly List<Component> components = [];
@@ -14,6 +17,7 @@ public sealed partial class Runtime
     private readonly List<GameObject> destroyObjects = [];
     private readonly List<Component> destroyComponents = [];
     private readonly Dictionary<Type, FrameSystem> systems = [];
+    private readonly Dictionary<Type, object> services = [];
     private readonly List<FrameSystem>[] systemsByPhase;
     private int deferSpawnDepth;
     private int pendingSceneLoad = -1;
@@ -26,11 +30,11 @@ public sealed partial class Runtime
         Invoker = new Invoker(Clock);
         systemsByPhase = new List<FrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < systemsByPhase.Length; i++) systemsByPhase[i] = [];
-        current = this;
+        current.Value = this;
     }
 
-    /// <summary>The runtime most recently created or stepped on this thread.</summary>
-    public static Runtime? Current => current;
+    /// <summary>The runtime most recently created, stepped or made current in this flow of control.</summary>
+    public static Runtime? Current => current.Value;
 
     /// <summary>The build list.</summary>
     public IReadOnlyList<SceneDefinition> Scenes { get; }
@@ -94,6 +98,22 @@ public sealed partial class Runtime
         return made;
     }
 
+    /// <summary>The host's service object of type T for this runtime (the game's services), made on first use.</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = new T();
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>Installs <paramref name="service"/> as this runtime's service of type T, replacing any earlier one.</summary>
+    public void SetService<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        services[typeof(T)] = service;
+    }
+
     /// <summary>The subsystem of type T if it has been created.</summary>
     public T? TryGetSystem<T>() where T : FrameSystem => systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
@@ -118,7 +138,7 @@ public sealed partial class Runtime
         !c.IsDestroyed && !c.GameObject.IsDestroyed && (includeInactive || c.IsActiveAndEnabled);
 
     /// <summary>Makes this the runtime that <see cref="Current"/> returns.</summary>
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent() => current.Value = this;
 
     // ---- scenes -----------------------------------------------------------------------------
 
@@ -161,8 +181,50 @@ public sealed partial class Runtime
         foreach (var s in systems.Values) s.OnSceneUnloaded();
         ActiveSceneIndex = buildIndex;
         SceneLoadCount++;
+        Exception? failure = null;
         using (DeferSpawn())
-            Scenes[buildIndex].Build(this);
+        {
+            try
+            {
+                Scenes[buildIndex].Build(this);
+            }
+            catch (Exception e) when (SceneBuildFailed != null)
+            {
+                failure = e;
+                DiscardUnspawned();
+            }
+        }
+        if (failure != null && !SceneBuildFailed!(buildIndex, failure))
+            global::System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+    }
+
+    /// <summary>
+    /// Called when a scene's build throws, after everything the build made has been discarded (none
+    /// of it spawns). True when the host has dealt with it (a level skipped); false, or no handler,
+    /// lets the exception surface from the frame.
+    /// </summary>
+    public Func<int, Exception, bool>? SceneBuildFailed { get; set; }
+
+    /// <summary>Drops every non-persistent object of a build that failed; its components never spawned, so no hook runs.</summary>
+    private void DiscardUnspawned()
+    {
+        foreach (var root in roots.ToList())
+            if (!root.IsPersistent) Discard(root);
+        spawnQueue.RemoveAll(static c => c.IsDestroyed);
+        FinishDestroy();
+    }
+
+    private void Discard(GameObject go)
+    {
+        foreach (var child in go.Transform.Children.ToList()) Discard(child.GameObject);
+        foreach (var c in go.Components)
+        {
+            if (c.Spawned) { DestroyComponent(c, detach: false); continue; }
+            c.IsDestroyed = true;
+            c.StopRoutinesOnDestroy();
+        }
+        go.IsDestroyed = true;
+        if (go.Transform.Parent is null) roots.Remove(go);
     }
 
     /// <summary>Queues <c>onSpawn</c> of components created inside the scope until it ends.</summary>

@@ -4,6 +4,9 @@ namespace ThirdWheel.Engine.Services;
 /// Pausing the whole game: the clock stands still (no ticks, routines, tweens or timed calls) and
 /// every component hears <c>onAppPause</c>. The window pauses when it loses focus; Esc first goes
 /// "back" (the game's handler closes what is open) and otherwise pauses, or resumes when paused.
+/// A gamepad's Start pauses or resumes, its east button goes back (and resumes when there is
+/// nothing to go back from). While an overlay holds the input (<see cref="UI.UiSystem.InputBlocked"/>)
+/// nothing pauses, as a pause menu would open hidden behind it; a focus loss pauses once it is gone.
 /// UI events still flow while paused, so a pause menu's buttons work.
 /// </summary>
 public sealed class AppPause : FrameSystem
@@ -44,15 +47,32 @@ public sealed class AppPause : FrameSystem
     public override void Run()
     {
         var input = Runtime.Input;
+        var held = Runtime.TryGetSystem<UI.UiSystem>() is { InputBlocked: true };
         if (input.HasFocus) hadFocus = true;
-        else if (hadFocus && PauseOnFocusLoss && !IsPaused)
+        else if (hadFocus && PauseOnFocusLoss && !IsPaused && !held)
         {
             hadFocus = false;
             Pause();
         }
-        if (!input.IsKeyPressed(Key.Escape)) return;
-        if (BackHandler?.Invoke() == true) return;
+        if (input.IsKeyPressed(Key.Escape))
+        {
+            if (BackHandler?.Invoke() == true) return;
+            Toggle(held);
+        }
+        else if (input.IsPadPressed(GamepadButtons.Start))
+        {
+            Toggle(held);
+        }
+        else if (input.IsPadPressed(GamepadButtons.East))
+        {
+            if (BackHandler?.Invoke() == true) return;
+            if (IsPaused) Resume();
+        }
+    }
+
+    private void Toggle(bool held)
+    {
         if (IsPaused) Resume();
-        else Pause();
+        else if (!held) Pause();
     }
 }

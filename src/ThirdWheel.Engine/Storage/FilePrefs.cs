@@ -8,8 +8,10 @@ namespace ThirdWheel.Engine.Storage;
 /// <summary>
 /// The preference store as a JSON file, written the way crash-safe saves are: a format version,
 /// a temporary file flushed to disk and renamed over the main file, and the previous good file
-/// kept as a backup. An unreadable main file is moved aside and the backup loaded instead; when
-/// neither is good the store starts empty. Problems are reported as warnings, never thrown.
+/// kept as a backup. A file with a few bad values keeps its good ones; an unreadable main file is
+/// moved aside and the backup loaded instead; when neither is good the store starts empty. A file
+/// from a newer version of the game is read but never overwritten. No write goes through a link
+/// planted in the folder. Problems are reported as warnings, never thrown.
 /// </summary>
 public sealed class FilePrefs : PrefsStore
 {
@@ -43,26 +45,79 @@ public sealed class FilePrefs : PrefsStore
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     private bool writeFailed;
+    private bool backupWarned;
+
+    /// <summary>Set when the file on disk was written by a newer version of the game: it is read but never overwritten.</summary>
+    public string? ReadOnlyReason { get; private set; }
 
     private void Load()
     {
-        if (TryRead(Path, out var error)) return;
-        if (error is null && !File.Exists(BackupPath)) return; // first start: no file at all
-        if (error != null)
+        var main = PrefsFileContent.Read(Path);
+        if (main is { IsReadable: true })
+        {
+            Take(main, Path);
+            if (main.Problems.Count > 0) KeepGoodKeys(main);
+            return;
+        }
+        if (main is null && !File.Exists(BackupPath)) return; // first start: no file at all
+        if (main != null)
         {
             var aside = AsideName();
             try { File.Move(Path, aside, overwrite: false); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not be moved: " + e.Message + ")"; }
-            warn($"Preferences file {Path} is unreadable ({error}); kept it as {aside}.");
+            warn($"Preferences file {Path} is unreadable ({main.Error}); kept it as {aside}.");
         }
-        if (TryRead(BackupPath, out var backupError))
+        var backup = PrefsFileContent.Read(BackupPath);
+        if (backup is { IsReadable: true })
         {
             warn($"Loaded preferences from the backup {BackupPath}.");
-            IsDirty = true; // restore the main file at the next flush
+            Take(backup, BackupPath);
+            IsDirty = ReadOnlyReason is null; // restore the main file at the next flush
             return;
         }
-        if (backupError != null) warn($"Preferences backup {BackupPath} is unreadable too ({backupError}); starting from defaults.");
-        else if (error != null) warn("No preferences backup; starting from defaults.");
+        if (backup != null) warn($"Preferences backup {BackupPath} is unreadable too ({backup.Error}); starting from defaults.");
+        else if (main != null) warn("No preferences backup; starting from defaults.");
+    }
+
+    private void Take(PrefsFileContent content, string file)
+    {
+        LoadValues(content.Ints, content.Floats);
+        if (!content.IsFromNewerVersion) return;
+        ReadOnlyReason = $"{file} was written by a newer version of the game (format {content.Version}); this version reads it but leaves it as it is";
+        warn($"Preferences: {ReadOnlyReason}, so progress made now is not saved.");
+    }
+
+    /// <summary>
+    /// A file with a few bad values keeps all its good ones: a bad key takes the backup's value when
+    /// the backup has one, the file as it was is copied aside, and the repaired file is written at
+    /// the next flush.
+    /// </summary>
+    private void KeepGoodKeys(PrefsFileContent main)
+    {
+        var restored = 0;
+        if (PrefsFileContent.Read(BackupPath) is { IsReadable: true } backup)
+        {
+            var ints = new List<KeyValuePair<string, int>>(main.Ints);
+            var floats = new List<KeyValuePair<string, float>>(main.Floats);
+            foreach (var key in main.BadKeys)
+            {
+                var i = backup.Ints.FindIndex(kv => kv.Key == key);
+                var f = backup.Floats.FindIndex(kv => kv.Key == key);
+                if (i >= 0) ints.Add(backup.Ints[i]);
+                else if (f >= 0) floats.Add(backup.Floats[f]);
+                else continue;
+                restored++;
+            }
+            LoadValues(ints, floats);
+        }
+        var aside = AsideName();
+        try { File.Copy(Path, aside, overwrite: false); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not be copied: " + e.Message + ")"; }
+        const int shown = 5;
+        var problems = string.Join("; ", main.Problems.Take(shown)) + (main.Problems.Count > shown ? $"; and {main.Problems.Count - shown} more" : "");
+        var fromBackup = restored > 0 ? $", {restored} of the bad ones from the backup" : "";
+        warn($"Preferences file {Path} has {main.Problems.Count} unreadable value(s) ({problems}); kept every other value{fromBackup}. The file as it was is kept as {aside}.");
+        IsDirty = ReadOnlyReason is null;
     }
 
     /// <summary>A free name for an unreadable file, with the time in it.</summary>
@@ -72,64 +127,8 @@ public sealed class FilePrefs : PrefsStore
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
         var name = $"{Path}.corrupt-{stamp}";
-        for (var i = 2; File.Exists(name); i++) name = $"{Path}.corrupt-{stamp}-{i}";
+        for (var i = 2; File.Exists(name) || SafeFile.IsLink(name); i++) name = $"{Path}.corrupt-{stamp}-{i}";
         return name;
-    }
-
-    /// <summary>Reads a store file (and, with <paramref name="apply"/>, takes its values); false with a null error when the file does not exist.</summary>
-    private bool TryRead(string file, out string? error, bool apply = true)
-    {
-        error = null;
-        if (!File.Exists(file)) return false;
-        try
-        {
-            var text = File.ReadAllText(file);
-            var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { MaxDepth = 16 }) as JsonObject
-                       ?? throw new FormatException("not a JSON object");
-            var version = root["version"]?.GetValue<int>() ?? throw new FormatException("no version");
-            if (version != FormatVersion) throw new FormatException($"unknown version {version}");
-            var ints = new List<KeyValuePair<string, int>>();
-            var floats = new List<KeyValuePair<string, float>>();
-            foreach (var kv in Section(root, "ints"))
-                if (kv.Value is JsonValue v && v.TryGetValue<int>(out var i)) ints.Add(new(kv.Key, i));
-                else throw new FormatException($"int '{kv.Key}' is not an integer");
-            foreach (var kv in Section(root, "floats"))
-                if (kv.Value is JsonValue v && ReadFloat(v, out var f)) floats.Add(new(kv.Key, f));
-                else throw new FormatException($"float '{kv.Key}' is not a number");
-            if (apply) LoadValues(ints, floats);
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException
-                                      or IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            // ArgumentException: a key twice in one object.
-            error = e.Message;
-            return false;
-        }
-    }
-
-    private static JsonObject Section(JsonObject root, string name) => root[name] switch
-    {
-        null => [],
-        JsonObject o => o,
-        _ => throw new FormatException($"'{name}' is not an object"),
-    };
-
-    private static bool ReadFloat(JsonValue v, out float value)
-    {
-        // Numbers; and the three values JSON has no number for, written as text.
-        if (v.TryGetValue<double>(out var d) && double.IsFinite(d)) { value = (float)d; return true; }
-        if (v.TryGetValue<string>(out var s))
-        {
-            switch (s)
-            {
-                case "NaN": value = float.NaN; return true;
-                case "Infinity": value = float.PositiveInfinity; return true;
-                case "-Infinity": value = float.NegativeInfinity; return true;
-            }
-        }
-        value = 0f;
-        return false;
     }
 
     private static JsonNode FloatNode(float f)
@@ -156,21 +155,21 @@ public sealed class FilePrefs : PrefsStore
         return JsonSerializer.SerializeToUtf8Bytes(root, WriteOptions);
     }
 
-    protected override bool Save()
+    protected override bool Save(out string? error)
     {
+        error = null;
+        if (ReadOnlyReason != null)
+        {
+            error = ReadOnlyReason;
+            return false;
+        }
         var bytes = Serialize();
         try
         {
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             WriteDurably(TempPath, bytes);
-            // Only a good main file becomes the backup (one damaged on disk meanwhile would
-            // otherwise replace the last good copy); the backup is replaced atomically too.
-            if (File.Exists(Path) && TryRead(Path, out _, apply: false))
-            {
-                File.Copy(Path, BackupTempPath, overwrite: true);
-                File.Move(BackupTempPath, BackupPath, overwrite: true);
-            }
+            UpdateBackup();
             File.Move(TempPath, Path, overwrite: true);
             if (writeFailed) warn($"Preferences written to {Path} again.");
             writeFailed = false;
@@ -178,18 +177,41 @@ public sealed class FilePrefs : PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Still dirty: the next flush tries again. One warning until a write succeeds.
+            // Still dirty: a later flush tries again. One warning until a write succeeds.
+            error = e.Message;
             if (!writeFailed) warn($"Could not write preferences to {Path}: {e.Message}");
             writeFailed = true;
             return false;
         }
     }
 
+    /// <summary>
+    /// Copies a whole main file to the backup, atomically. Only a whole file becomes the backup (one
+    /// damaged on disk meanwhile would otherwise replace the last good copy), and a backup that
+    /// cannot be written never stops the main file from being saved.
+    /// </summary>
+    private void UpdateBackup()
+    {
+        try
+        {
+            if (!File.Exists(Path) || PrefsFileContent.Read(Path) is not { IsWhole: true }) return;
+            WriteDurably(BackupTempPath, File.ReadAllBytes(Path));
+            File.Move(BackupTempPath, BackupPath, overwrite: true);
+            backupWarned = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!backupWarned) warn($"Could not update the preferences backup {BackupPath} ({e.Message}); the preferences themselves are still saved.");
+            backupWarned = true;
+        }
+    }
+
     private string BackupTempPath => BackupPath + ".tmp";
 
+    /// <summary>Writes a new file (never through a link of that name) and flushes it to the disk.</summary>
     private static void WriteDurably(string file, byte[] bytes)
     {
-        using var fs = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var fs = SafeFile.CreateNew(file);
         fs.Write(bytes);
         fs.Flush(flushToDisk: true);
     }

@@ -48,11 +48,55 @@ public abstract class PrefsStore
     /// <summary>All keys, for diagnostics and resets.</summary>
     public IEnumerable<string> Keys => ints.Keys.Concat(floats.Keys);
 
-    /// <summary>Writes pending changes to the backing store (the runtime calls it at the end of a frame).</summary>
+    /// <summary>Frames the first retry of a failed write waits; each further failure doubles it up to <see cref="MaxRetryFrames"/>.</summary>
+    public const int FirstRetryFrames = 30;
+
+    /// <summary>The longest wait between two tries of a failing write (30 s at 60 frames a second).</summary>
+    public const int MaxRetryFrames = 1800;
+
+    private int framesToRetry;
+    private int failuresInARow;
+
+    /// <summary>Why the last write failed, or null while writes succeed. Changes made since stay unsaved until a write succeeds.</summary>
+    public string? SaveError { get; private set; }
+
+    /// <summary>How many writes have failed since the store was opened (the player is told about the first).</summary>
+    public int FailedSaveCount { get; private set; }
+
+    /// <summary>Writes pending changes to the backing store now, whatever a failing write's backoff says (start-up steps, the host at exit).</summary>
     public void Flush()
     {
         if (!IsDirty) return;
-        if (Save()) IsDirty = false;
+        TrySave();
+    }
+
+    /// <summary>The runtime's end-of-frame write: pending changes are written, except while a failed write waits for its next try.</summary>
+    internal void FlushAtFrameEnd()
+    {
+        if (!IsDirty) return;
+        if (framesToRetry > 0)
+        {
+            framesToRetry--;
+            return;
+        }
+        TrySave();
+    }
+
+    private void TrySave()
+    {
+        if (Save(out var error))
+        {
+            IsDirty = false;
+            SaveError = null;
+            failuresInARow = 0;
+            framesToRetry = 0;
+            return;
+        }
+        // A failing disk is not hammered every frame: the next try waits, longer each time.
+        SaveError = error ?? "the write failed";
+        FailedSaveCount++;
+        framesToRetry = Math.Min(MaxRetryFrames, FirstRetryFrames << Math.Min(failuresInARow, 10));
+        failuresInARow++;
     }
 
     /// <summary>The runtime hands over its debug log for warnings raised after start-up.</summary>
@@ -60,8 +104,8 @@ public abstract class PrefsStore
     {
     }
 
-    /// <summary>Persists the current values; false when they could not be written (the store stays dirty).</summary>
-    protected abstract bool Save();
+    /// <summary>Persists the current values; false, with the reason, when they could not be written (the store stays dirty).</summary>
+    protected abstract bool Save(out string? error);
 
     /// <summary>Replaces every value without marking the store dirty (used by loaders).</summary>
     protected void LoadValues(IEnumerable<KeyValuePair<string, int>> intValues, IEnumerable<KeyValuePair<string, float>> floatValues)

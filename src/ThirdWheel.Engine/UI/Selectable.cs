@@ -58,6 +58,9 @@ public abstract class Selectable : Component
 
     internal void SetGroupsAllow(bool allow) => groupsAllow = allow;
 
+    /// <summary>Whether every canvas group above lets it be clicked (as of the last layout).</summary>
+    internal bool GroupsAllow => groupsAllow;
+
     internal void SetHeld(bool value) => held = value;
 
     internal void AdvanceLook(float dt)

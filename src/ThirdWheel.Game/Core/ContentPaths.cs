@@ -1,31 +1,22 @@
 namespace ThirdWheel.Game.Core;
 
-/// <summary>Finds the authored content directory (content/ at the repository root or beside the program).</summary>
+/// <summary>
+/// Where the authored content lives: the content/ folder beside the program. The build and
+/// <c>dotnet publish</c> copy the repository's content/ there, so a published folder runs from
+/// anywhere and a build from the source tree reads what it was built with. A runtime may be given
+/// another folder (<see cref="GameOptions.ContentDirectory"/>).
+/// </summary>
 public static class ContentPaths
 {
-    private static string? resolved;
+    /// <summary>The content folder beside the program (the same for the whole process).</summary>
+    public static string Default { get; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>The content directory in use; set by start-up, found on first use otherwise.</summary>
-    public static string Directory
-    {
-        get => resolved ??= Find() ?? Path.Combine(AppContext.BaseDirectory, "content");
-        set => resolved = value;
-    }
+    /// <summary>The current runtime's content directory; the default one when no runtime is running.</summary>
+    public static string Directory => Runtime.Current is { } runtime ? GameServices.Of(runtime).ContentDirectory : Default;
 
     /// <summary>A file under the content directory.</summary>
     public static string File(string relative) => Path.Combine(Directory, relative);
 
-    /// <summary>Walks up from the program's folder and the working directory to the first content/ folder.</summary>
-    public static string? Find()
-    {
-        foreach (var start in new[] { AppContext.BaseDirectory, System.IO.Directory.GetCurrentDirectory() })
-        {
-            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (System.IO.File.Exists(Path.Combine(candidate, "publisher.json"))) return candidate;
-            }
-        }
-        return null;
-    }
+    /// <summary>The content folder beside the program, or null when it is not there (a broken install).</summary>
+    public static string? Find() => System.IO.File.Exists(Path.Combine(Default, PublisherConfig.FileName)) ? Default : null;
 }

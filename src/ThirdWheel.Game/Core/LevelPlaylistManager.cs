@@ -30,7 +30,7 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
     public List<int> recurringPlaylist = [];
 
     /// <summary>Stages won since install (0 at first): the level number of every report.</summary>
-    public static int GetTotalStagePlayedCount() => Prefs.readInt(cumulativeStagePlayedKey, 0);
+    public static int GetTotalStagePlayedCount() => Tally.Read(cumulativeStagePlayedKey);
 
     /// <summary>Advances the stored progress after a won stage; nothing without a registered instance.</summary>
     public static void UpdateSave() => instance?.UpdateSaveInternal();
@@ -69,6 +69,18 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
     /// <summary>Loads the current stage again.</summary>
     public void RestartStage() => LoadStage(currentLevelIndex, GetActivePlaylist());
 
+    /// <summary>
+    /// After the progress has been cleared: back to the first position of the static playlist
+    /// (which a remote order may have rearranged) and that stage loaded, so no level is played
+    /// twice or skipped.
+    /// </summary>
+    public void StartOver()
+    {
+        useRecurring = false;
+        currentLevelIndex = 0;
+        LoadStage(0, staticPlaylist);
+    }
+
     /// <summary>Loads the stage stored as the last one played.</summary>
     public void LoadLastStagePlayed() => LoadStage(Prefs.readInt(lastStageIndexKey, 0), GetActivePlaylist());
 
@@ -76,8 +88,8 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
     {
         var text = RemoteConfig.GetInstance().Get(levelOrderKey, "");
         if (string.IsNullOrEmpty(text)) return;
+        // One entry follows the same rule as many: "3" plays level 3 only, "999" is refused with the warning.
         var pieces = text.Split(delimiter, StringSplitOptions.RemoveEmptyEntries);
-        if (pieces.Length < 2) return;
         var levelCount = Runtime.SceneCount - firstLevelIndex;
         var candidates = new List<int>();
         foreach (var piece in pieces)
@@ -94,6 +106,25 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
         {
             DebugLogs.Warning("Could not parse level order with key: " + levelOrderKey);
         }
+    }
+
+    /// <summary>
+    /// Moves past the current stage without counting it (its scene could not be built) to the next
+    /// one that can be, stores that position and loads it.
+    /// </summary>
+    public void SkipStage()
+    {
+        for (var tries = staticPlaylist.Count + recurringPlaylist.Count; tries > 0; tries--)
+        {
+            AdvancePosition();
+            var playlist = GetActivePlaylist();
+            if (playlist.Count > 0 && !BrokenLevels.Contains(Runtime, playlist[currentLevelIndex] + firstLevelIndex))
+            {
+                LoadStage(currentLevelIndex, playlist);
+                return;
+            }
+        }
+        DebugLogs.Error("No level of the playlist can be built; the game cannot go on.");
     }
 
     private void LoadStage(int relativeIndex, List<int> playlist)
@@ -113,13 +144,25 @@ public sealed class LevelPlaylistManager : MonoSingleton<LevelPlaylistManager>
             Prefs.writeInt(lastStageIndexKey, 0);
         }
         var buildIndex = playlist[relativeIndex] + firstLevelIndex;
+        if (BrokenLevels.Contains(Runtime, buildIndex))
+        {
+            currentLevelIndex = relativeIndex;
+            SkipStage();
+            return;
+        }
         DebugLogs.Info($"Loading stage {relativeIndex} of the {(useRecurring ? "recurring" : "static")} playlist: scene {buildIndex}.");
         Runtime.LoadScene(buildIndex);
     }
 
     private void UpdateSaveInternal()
     {
-        Prefs.writeInt(cumulativeStagePlayedKey, GetTotalStagePlayedCount() + 1);
+        Prefs.writeInt(cumulativeStagePlayedKey, Tally.Add(GetTotalStagePlayedCount(), 1));
+        AdvancePosition();
+    }
+
+    /// <summary>The next position of the active playlist; past its end, the start of the recurring one for good. Stored.</summary>
+    private void AdvancePosition()
+    {
         var playlist = GetActivePlaylist();
         currentLevelIndex++;
         if (currentLevelIndex >= playlist.Count)

@@ -20,18 +20,22 @@ public static class ProgressReset
         "qvx_firstTimeCoinForce",
     ];
 
-    /// <summary>Further progress keys (the unlockable actions' earned and progress keys); filled in by the catalogue at load.</summary>
-    public static readonly List<string> ExtraKeys = [];
+    /// <summary>The current runtime's further progress keys (the unlockable actions' earned and progress keys); filled in at start-up.</summary>
+    public static List<string> ExtraKeys => GameServices.Current.ProgressKeys;
 
-    /// <summary>Every key a reset clears.</summary>
+    /// <summary>Every key a reset of the current runtime clears.</summary>
     public static IEnumerable<string> Keys => FixedKeys.Concat(ExtraKeys);
 
-    /// <summary>Deletes the progress keys from <paramref name="prefs"/>; returns how many existed.</summary>
-    public static int Run(PrefsStore prefs)
+    /// <summary>Deletes the current runtime's progress keys from <paramref name="prefs"/>; returns how many existed.</summary>
+    public static int Run(PrefsStore prefs) => Run(prefs, ExtraKeys);
+
+    /// <summary>Deletes the fixed keys and <paramref name="extraKeys"/> from <paramref name="prefs"/>; returns how many existed.</summary>
+    public static int Run(PrefsStore prefs, IEnumerable<string> extraKeys)
     {
         ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(extraKeys);
         var n = 0;
-        foreach (var key in Keys.Distinct(StringComparer.Ordinal))
+        foreach (var key in FixedKeys.Concat(extraKeys).Distinct(StringComparer.Ordinal))
         {
             if (!prefs.hasKey(key)) continue;
             prefs.deleteKey(key);

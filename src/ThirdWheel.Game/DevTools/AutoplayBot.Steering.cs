@@ -32,8 +32,7 @@ public sealed partial class AutoplayBot
         var swerve = SwerveMovement.instance;
         if (pf is null || swerve is null) return;
         var desired = Target(pf) ?? pf.xOffset;
-        var dt = runtime.Clock.DeltaTime > 0f ? runtime.Clock.DeltaTime : Runtime.DefaultFixedStep;
-        var unitsPerPixel = dt * swerve.swerveSpeed / w;
+        var unitsPerPixel = swerve.UnitsPerScreenWidth / w;
         if (unitsPerPixel <= 0f) return;
         var maxStep = w * 0.03f;
         var dx = Math.Clamp((desired - pf.xOffset) / unitsPerPixel * 0.35f, -maxStep, maxStep);

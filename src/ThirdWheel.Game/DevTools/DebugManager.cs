@@ -10,8 +10,12 @@ namespace ThirdWheel.Game.DevTools;
 /// </summary>
 public sealed class DebugManager : MonoSingleton<DebugManager>
 {
-    /// <summary>Set by the host's --debug switch: level scenes make their debug manager active.</summary>
-    public static bool enabledByHost;
+    /// <summary>The current runtime's --debug switch: level scenes make their debug manager active.</summary>
+    public static bool enabledByHost
+    {
+        get => GameServices.Current.DebugEnabled;
+        set => GameServices.Current.DebugEnabled = value;
+    }
 
     public bool isActive;
     public Material? greenscreenMaterial;

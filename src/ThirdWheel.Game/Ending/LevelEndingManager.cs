@@ -102,6 +102,8 @@ public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
         if (boy != null && player != null) boy.Transform.SetParent(player.Transform, true);
         player?.Transform.TweenPosition(targetBonusPos.Position, time).SetEase(Ease.Linear);
         yield return Wait.Seconds(time);
+        // The mark reached: the camera comes round in front of them for their faces.
+        EndingShots.ShowFaces();
 
         if (maximum)
         {
@@ -144,6 +146,7 @@ public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
             yield return Wait.Seconds(2.5f);
         }
 
+        EndingShots.PullBack(1.5f);
         GameManager.instance?.EndGame(true);
         ShowReward(xIndex + 1);
     }

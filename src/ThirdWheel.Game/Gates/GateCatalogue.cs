@@ -13,7 +13,8 @@ public sealed class GateCatalogue
 
     public const string RewardedFile = "rewarded-actions.json";
 
-    private static GateCatalogue? shared;
+    /// <summary>The catalogue's folder in the content directory.</summary>
+    public const string FolderName = "gates";
 
     private static readonly string[] ActionFields = ["key", "GateText", "gateActionType", "type", "genderType", "boyAction", "otherGirlAction", "playerActionType"];
 
@@ -31,14 +32,11 @@ public sealed class GateCatalogue
     /// <summary>All rewarded actions of the game, in their fixed order.</summary>
     public IReadOnlyList<RewardedActionSO> RewardedActions { get; }
 
-    /// <summary>The catalogue loaded at start-up (loaded from the default folder on first use).</summary>
-    public static GateCatalogue Shared => shared ??= Load(DefaultDirectory());
+    /// <summary>The current runtime's catalogue (loaded from its content folder on first use).</summary>
+    public static GateCatalogue Shared => GameServices.Current.Gates;
 
-    /// <summary>Loads and validates the catalogue once for the whole run; throws <see cref="GateContentException"/> on broken content.</summary>
-    public static GateCatalogue LoadShared(string? directory = null) => shared = Load(directory ?? DefaultDirectory());
-
-    /// <summary>content/gates in the game's content folder.</summary>
-    public static string DefaultDirectory() => Path.Combine(ContentPaths.Directory, "gates");
+    /// <summary>content/gates in the current runtime's content folder.</summary>
+    public static string DefaultDirectory() => Path.Combine(ContentPaths.Directory, FolderName);
 
     /// <summary>The ordinary or rewarded action with catalogue key <paramref name="key"/>, or null.</summary>
     public GateActionSO? Find(string key)

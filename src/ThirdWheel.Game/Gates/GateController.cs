@@ -13,7 +13,7 @@ public sealed partial class GateController : Component
     private static readonly Vector3 RowHalfExtents = new(50f, 5f, 5f);
 
     // Shared by every gate; only used inside one trigger call at a time.
-    private static readonly List<Collider> Neighbours = new(16);
+    private readonly List<Collider> neighbours = new(16);
 
     public int gateMask = ~0;
 
@@ -117,16 +117,16 @@ public sealed partial class GateController : Component
 
     private void FadeNeighbours()
     {
-        Neighbours.Clear();
-        Runtime.System<PhysicsWorld>().OverlapBox(Transform.Position, RowHalfExtents, Neighbours, gateMask);
-        for (var i = 0; i < Neighbours.Count; i++)
+        neighbours.Clear();
+        Runtime.System<PhysicsWorld>().OverlapBox(Transform.Position, RowHalfExtents, neighbours, gateMask);
+        for (var i = 0; i < neighbours.Count; i++)
         {
-            var gate = Neighbours[i].GameObject.GetComponent<GateController>();
+            var gate = neighbours[i].GameObject.GetComponent<GateController>();
             if (gate is null || ReferenceEquals(gate, this)) continue;
             gate.gateFader?.EnableFading();
             gate.alreadyTriggered = true;
         }
-        Neighbours.Clear();
+        neighbours.Clear();
     }
 
     /// <summary>Writes the text on both faces.</summary>

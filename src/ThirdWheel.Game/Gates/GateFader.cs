@@ -2,7 +2,7 @@ using ThirdWheel.Engine.Rendering;
 
 namespace ThirdWheel.Game.Gates;
 
-/// <summary>Fades a gate out over <see cref="timer"/> seconds through the "_alpha" property of its renderers (and its texts when <see cref="isNormal"/>).</summary>
+/// <summary>Fades a gate out over <see cref="timer"/> seconds, fastest at first, through the "_alpha" property of its renderers (and its texts when <see cref="isNormal"/>).</summary>
 public sealed class GateFader : Component
 {
     public MeshRenderer? leftGate, rightGate;
@@ -61,8 +61,11 @@ public sealed class GateFader : Component
         Apply(0f);
     }
 
-    private void Apply(float alpha)
+    // The square drops most of the alpha in the first moments, so the row is see-through while
+    // the trailing camera is still well short of it.
+    private void Apply(float linear)
     {
+        var alpha = linear * linear;
         mpb!.SetFloat(alphaHash, alpha);
         for (var i = 0; i < mrs.Count; i++) mrs[i].SetPropertyBlock(mpb);
         if (!isNormal) return;

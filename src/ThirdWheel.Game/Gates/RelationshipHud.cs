@@ -54,6 +54,7 @@ public static class RelationshipHud
         {
             var icon = Image(v, "StatusIcon" + i, Color.White, Middle, new Vector2(350, 0), new Vector2(112, 112), StatusIcons[i]);
             icon.raycastTarget = false;
+            icon.GameObject.AddComponent<ShowPop>();
             icon.GameObject.SetActive(i == 0);
             icons.Add(icon);
         }

@@ -5,5 +5,5 @@ public sealed record HeartData(float X, float Z, bool IsGood, float Freq, float 
 {
     public const float DefaultFreq = 3f;
     public const float DefaultAmp = 0.25f;
-    public const float DefaultRotSpeed = 90f;
+    public const float DefaultRotSpeed = 45f;
 }

@@ -123,7 +123,9 @@ internal sealed class LevelJson
 
     private float ToNumber(JsonElement v, string path)
     {
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d)) throw Fail(path, "must be a number");
+        // Checked after the narrowing: 1e39 is a finite double but an infinite float.
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !float.IsFinite((float)d)) throw Fail(path, "must be a number");
+        if (Math.Abs(d) > LevelRules.MaxMagnitude) throw Fail(path, $"is {d}; numbers in a level stay within ±{LevelRules.MaxMagnitude}");
         return (float)d;
     }
 

@@ -27,13 +27,23 @@ public static class LevelLoader
                 throw root.Fail(path, "must be a level file name");
             var name = value.GetString()!;
             if (!seen.Add(name)) throw root.Fail(path, $"\"{name}\" is listed twice");
-            var levelPath = System.IO.Path.Combine(levelsDirectory, name);
+            // Level files come from the levels folder only: no absolute path, no way up and out.
+            var levelPath = System.IO.Path.GetFullPath(System.IO.Path.Combine(levelsDirectory, name));
+            if (System.IO.Path.IsPathRooted(name) || name.Split('/', '\\').Contains("..") || !IsInside(levelPath, levelsDirectory))
+                throw root.Fail(path, $"\"{name}\" is not a file of the levels folder; name level files relative to it");
             if (!File.Exists(levelPath)) throw root.Fail(path, $"\"{name}\" does not exist");
             names.Add(levelPath);
         }
         if (names.Count == 0) throw root.Fail("levels", "lists no level");
         root.Done();
         return names;
+    }
+
+    private static bool IsInside(string file, string directory)
+    {
+        var dir = System.IO.Path.GetFullPath(directory);
+        if (!dir.EndsWith(System.IO.Path.DirectorySeparatorChar)) dir += System.IO.Path.DirectorySeparatorChar;
+        return file.StartsWith(dir, StringComparison.Ordinal);
     }
 
     /// <summary>Reads and checks every level of the build list, in play order.</summary>

@@ -53,4 +53,29 @@ public static class LevelRules
 
     /// <summary>The most bursts a confetti trigger fires.</summary>
     public const int MaxConfettiBursts = 4;
+
+    // Limits on a level's size: far past every shipped level, short of content that stalls the
+    // game or breaks its meshes (a million props, thousands of hearts, a walk that never ends).
+
+    /// <summary>Every number in a level file stays within this distance of 0.</summary>
+    public const float MaxMagnitude = 100_000f;
+
+    /// <summary>The longest walk from the path's start to the end trigger (200 s at 5 units a second).</summary>
+    public const float MaxLevelLength = 1000f;
+
+    /// <summary>The longest bonus track, from the bonus walk's start to the last mark.</summary>
+    public const float MaxBonusTrackLength = 200f;
+
+    public const int MaxPathPoints = 200;
+
+    public const int MaxGateRows = 100;
+
+    public const int MaxHearts = 200;
+
+    public const int MaxThrowables = 100;
+
+    public const int MaxConfetti = 24;
+
+    /// <summary>Scenery props of a level, single ones and those of every line together.</summary>
+    public const int MaxSceneryProps = 2000;
 }

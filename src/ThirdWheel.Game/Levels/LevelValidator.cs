@@ -8,6 +8,7 @@ public static class LevelValidator
     {
         ArgumentNullException.ThrowIfNull(level);
         var f = level.File;
+        LevelLimits.Check(level);
         CheckPath(f, level.Path);
         var end = level.EndTrigger.Z;
         if (end <= level.Path.StartZ + LevelRules.FirstRowMinDistance || end > level.Path.EndZ)

@@ -60,7 +60,7 @@ public sealed class AdsManager : MonoSingleton<AdsManager>
     {
         var self = instance;
         if (self == null) return;
-        var level = LevelPlaylistManager.GetTotalStagePlayedCount() + 1;
+        var level = Tally.Add(LevelPlaylistManager.GetTotalStagePlayedCount(), 1);
         if (level < self.firstInterstitialLevel) return;
         var now = self.Clock.Time;
         if (!(now - self.interstitialTimestamp > self.adFrequency || forced)) return;

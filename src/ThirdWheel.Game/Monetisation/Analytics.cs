@@ -17,12 +17,12 @@ public sealed class Analytics : Component
     /// <summary>Longest wait, in seconds, for the advertising layer to report ready before start-up goes on without it.</summary>
     public float adsReadyTimeout = 5f;
 
-    private static Analytics? current;
     private bool adsAnswered;
     private bool startupContinued;
 
     /// <summary>The live reporter, or null.</summary>
-    public static Analytics? instance => current.IsAlive() && current.Runtime == Runtime.Current ? current : null;
+    public static Analytics? instance =>
+        Runtime.Current is { } runtime && GameServices.Of(runtime).Analytics is { } current && current.IsAlive() ? current : null;
 
     /// <summary>Set once the start-up chain has asked for the last stage played.</summary>
     public bool StartupComplete { get; private set; }
@@ -80,7 +80,7 @@ public sealed class Analytics : Component
             Log("Duplicate Analytics object. Are you loading EntryScene twice?");
             return;
         }
-        current = this;
+        GameServices.Of(Runtime).Analytics = this;
         Runtime.MarkPersistent(GameObject);
     }
 

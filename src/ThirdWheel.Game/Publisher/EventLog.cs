@@ -8,28 +8,34 @@ namespace ThirdWheel.Game.Publisher;
 /// <summary>
 /// The event log shared by the analytics client and the SDK stand-ins: one JSON object a line
 /// (game time, call, event type, level, parameters) appended to events.jsonl in the data
-/// directory. Writing never throws; when the file cannot be written the log says so once and the
-/// game plays on.
+/// directory (<see cref="EventLogFile"/>). Writing never throws; when the file cannot be written
+/// the log says so once, drops events and tries again a little later, and the game plays on.
+/// Each runtime has its own (<see cref="GameServices.Events"/>).
 /// </summary>
 public sealed class EventLog : IEventRecorder
 {
-    private static EventLog active = new(null);
-
     private readonly List<string>? memory;
-    private bool failed;
+    private readonly EventLogFile? file;
 
     /// <summary>A log writing to <paramref name="path"/> (null: no file), keeping lines in memory when asked.</summary>
     public EventLog(string? path, bool keepInMemory = false)
+        : this(path, keepInMemory, null)
+    {
+    }
+
+    /// <summary>A log whose file is opened by <paramref name="open"/> (tests of a failing disk).</summary>
+    internal EventLog(string? path, bool keepInMemory, Func<string, Stream>? open)
     {
         Path = path;
+        if (path != null) file = new EventLogFile(path, open);
         if (keepInMemory) memory = [];
     }
 
-    /// <summary>The log every call goes to.</summary>
+    /// <summary>The current runtime's log, which every call goes to.</summary>
     public static EventLog Active
     {
-        get => active;
-        set => active = value ?? new EventLog(null);
+        get => GameServices.Current.Events;
+        set => GameServices.Current.Events = value ?? new EventLog(null);
     }
 
     /// <summary>The file appended to, or null.</summary>
@@ -71,15 +77,15 @@ public sealed class EventLog : IEventRecorder
             line = "{\"call\":\"" + JsonEncodedText.Encode(call ?? "?") + "\",\"error\":\"unformattable entry\"}";
         }
         memory?.Add(line);
-        if (Path is null || failed) return line;
-        try
+        if (file is null) return line;
+        var wasFailing = file.IsFailing;
+        if (file.Append(line, out var error))
         {
-            File.AppendAllText(Path, line + "\n");
+            if (wasFailing) DebugLogs.Info($"Event log {Path} is written again.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        else if (!wasFailing)
         {
-            failed = true;
-            DebugLogs.Warning($"Could not write the event log {Path} ({e.Message}); events are not recorded from now on.");
+            DebugLogs.Warning($"Could not write the event log {Path} ({error}); events are dropped until it can be written again.");
         }
         return line;
     }

@@ -8,7 +8,8 @@ namespace ThirdWheel.Game.Publisher;
 /// </summary>
 public sealed class PublisherConfig
 {
-    private static PublisherConfig? current;
+    /// <summary>The file in the content folder.</summary>
+    public const string FileName = "publisher.json";
 
     public string BannerAdUnit { get; init; } = "";
 
@@ -19,11 +20,11 @@ public sealed class PublisherConfig
     /// <summary>Attribution event token per milestone count (10, 20, 30, 40, 50).</summary>
     public IReadOnlyDictionary<int, string> AttributionTokens { get; init; } = new Dictionary<int, string>();
 
-    /// <summary>The build's configuration, read from the content directory on first use.</summary>
+    /// <summary>The current runtime's configuration, read from its content directory on first use.</summary>
     public static PublisherConfig Current
     {
-        get => current ??= Load(ContentPaths.File("publisher.json"));
-        set => current = value;
+        get => GameServices.Current.Publisher;
+        set => GameServices.Current.Publisher = value;
     }
 
     /// <summary>Reads <paramref name="path"/>; a missing or malformed file gives empty identifiers and a warning.</summary>

@@ -7,12 +7,10 @@ namespace ThirdWheel.Game.Publisher;
 /// The publisher's remote configuration store: a flat JSON object of keys to values, read once at
 /// start-up. Every getter returns its default when the key has no usable value; a value of the
 /// wrong type, or a file that does not parse, gives the default and one warning naming the file
-/// and the key. Nothing here throws.
+/// and the key. Nothing here throws. Each runtime has its own (<see cref="GameServices.RemoteConfig"/>).
 /// </summary>
 public sealed class RemoteConfig
 {
-    private static RemoteConfig store = new(null, new Dictionary<string, JsonElement>(StringComparer.Ordinal));
-
     private readonly Dictionary<string, JsonElement> values;
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
@@ -28,20 +26,31 @@ public sealed class RemoteConfig
     /// <summary>Number of keys with a value.</summary>
     public int Count => values.Count;
 
-    /// <summary>The single store (never absent; empty until <see cref="Load"/>).</summary>
-    public static RemoteConfig GetInstance() => store;
+    /// <summary>The current runtime's store (never absent; empty until one is read).</summary>
+    public static RemoteConfig GetInstance() => GameServices.Current.RemoteConfig;
+
+    /// <summary>Replaces the current runtime's store with the values of <paramref name="path"/> (see <see cref="Read"/>).</summary>
+    public static RemoteConfig Load(string? path) => GameServices.Current.RemoteConfig = Read(path);
+
+    /// <summary>Replaces the current runtime's store with in-memory values (tests, the cheat panel).</summary>
+    public static RemoteConfig Set(IReadOnlyDictionary<string, object?> entries) => GameServices.Current.RemoteConfig = FromValues(entries);
+
+    /// <summary>Clears every value of the current runtime's store.</summary>
+    public static void Reset() => GameServices.Current.RemoteConfig = Empty();
+
+    /// <summary>A store without values.</summary>
+    public static RemoteConfig Empty() => new(null, new Dictionary<string, JsonElement>(StringComparer.Ordinal));
 
     /// <summary>
-    /// Replaces the store with the values of <paramref name="path"/>. A missing path or file gives an
-    /// empty store; an unreadable or malformed file gives an empty store and one warning.
+    /// A store with the values of <paramref name="path"/>. A missing path or file gives an empty
+    /// store; an unreadable or malformed file gives an empty store and one warning.
     /// </summary>
-    public static RemoteConfig Load(string? path)
+    public static RemoteConfig Read(string? path)
     {
         if (string.IsNullOrEmpty(path) || !File.Exists(path))
         {
             if (!string.IsNullOrEmpty(path)) DebugLogs.Warning($"Remote config file {path} does not exist; every key takes its default.");
-            store = new RemoteConfig(null, new Dictionary<string, JsonElement>(StringComparer.Ordinal));
-            return store;
+            return Empty();
         }
         string text;
         try
@@ -51,25 +60,25 @@ public sealed class RemoteConfig
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLogs.Warning($"Remote config file {path} could not be read ({e.Message}); every key takes its default.");
-            store = new RemoteConfig(path, new Dictionary<string, JsonElement>(StringComparer.Ordinal));
-            return store;
+            return new RemoteConfig(path, new Dictionary<string, JsonElement>(StringComparer.Ordinal));
         }
-        return LoadText(text, path);
+        return FromText(text, path, "file ");
     }
 
     /// <summary>
-    /// Replaces the store with the values of <paramref name="json"/>, read by the same rules as a file;
+    /// A store with the values of <paramref name="json"/>, read by the same rules as a file;
     /// <paramref name="source"/> names it in messages (a file, an address, a recording).
     /// </summary>
-    public static RemoteConfig LoadText(string json, string source)
+    public static RemoteConfig FromText(string json, string source) => FromText(json, source, "");
+
+    private static RemoteConfig FromText(string json, string source, string kind)
     {
         ArgumentNullException.ThrowIfNull(json);
         if (TryParse(json, out var values, out var error))
             DebugLogs.Info($"Remote config: {values.Count} keys from {source}.");
         else
-            DebugLogs.Warning($"Remote config {source} {error}; every key takes its default.");
-        store = new RemoteConfig(source, values);
-        return store;
+            DebugLogs.Warning($"Remote config {kind}{source} {error}; every key takes its default.");
+        return new RemoteConfig(source, values);
     }
 
     /// <summary>
@@ -116,18 +125,14 @@ public sealed class RemoteConfig
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    /// <summary>Replaces the store with in-memory values (tests, the cheat panel).</summary>
-    public static RemoteConfig Set(IReadOnlyDictionary<string, object?> entries)
+    /// <summary>A store holding <paramref name="entries"/>.</summary>
+    public static RemoteConfig FromValues(IReadOnlyDictionary<string, object?> entries)
     {
         ArgumentNullException.ThrowIfNull(entries);
         var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         foreach (var (k, v) in entries) values[k] = JsonSerializer.SerializeToElement(v);
-        store = new RemoteConfig("(in memory)", values);
-        return store;
+        return new RemoteConfig("(in memory)", values);
     }
-
-    /// <summary>Clears every value.</summary>
-    public static void Reset() => store = new RemoteConfig(null, new Dictionary<string, JsonElement>(StringComparer.Ordinal));
 
     /// <summary>True when the key has a value (of any type).</summary>
     public bool Has(string key) => key != null && values.TryGetValue(key, out var v) && v.ValueKind != JsonValueKind.Null;
@@ -159,23 +164,48 @@ public sealed class RemoteConfig
         }
     }
 
-    /// <summary>The whole-number value of <paramref name="key"/> (a JSON integer, or text holding one), or <paramref name="def"/>.</summary>
+    /// <summary>
+    /// The whole-number value of <paramref name="key"/> (a JSON integer, or text holding one), or
+    /// <paramref name="def"/>; also <paramref name="def"/> when the value lies outside the key's <see cref="RemoteValueRange"/>.
+    /// </summary>
     public int GetInt(string key, int def)
     {
         if (!TryValue(key, out var v)) return def;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) return i;
-        if (v.ValueKind == JsonValueKind.String && int.TryParse(v.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out i)) return i;
+        if ((v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i))
+            || (v.ValueKind == JsonValueKind.String && int.TryParse(v.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out i)))
+            return InRange(key, i, def);
         return Wrong(key, "a whole number", def);
     }
 
-    /// <summary>The number value of <paramref name="key"/> (a JSON number, or text holding one), or <paramref name="def"/>.</summary>
+    /// <summary>
+    /// The number value of <paramref name="key"/> (a JSON number, or text holding one), or
+    /// <paramref name="def"/>; also <paramref name="def"/> when the value is not finite as a float or lies
+    /// outside the key's <see cref="RemoteValueRange"/>.
+    /// </summary>
     public float GetFloat(string key, float def)
     {
         if (!TryValue(key, out var v)) return def;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d)) return (float)d;
+        // Checked after the narrowing: 1e39 is a finite double but an infinite float.
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && float.IsFinite((float)d)) return InRange(key, (float)d, def);
         if (v.ValueKind == JsonValueKind.String
-            && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)) return f;
+            && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)) return InRange(key, f, def);
         return Wrong(key, "a number", def);
+    }
+
+    private T InRange<T>(string key, T value, T def) where T : IConvertible
+    {
+        if (!RemoteValueRange.ByKey.TryGetValue(key, out var range) || range.Contains(value.ToDouble(CultureInfo.InvariantCulture))) return value;
+        return Wrong(key, range.ToString(), def);
+    }
+
+    /// <summary>Most characters of a value quoted in a warning (a 10 MB value must not fill the log).</summary>
+    public const int QuotedValueLength = 40;
+
+    /// <summary><paramref name="text"/>, cut to a short prefix for a warning.</summary>
+    public static string Quote(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.Length <= QuotedValueLength ? text : string.Create(CultureInfo.InvariantCulture, $"{text[..QuotedValueLength]}… ({text.Length} characters)");
     }
 
     private bool TryValue(string key, out JsonElement value)
@@ -187,7 +217,7 @@ public sealed class RemoteConfig
     private T Wrong<T>(string key, string expected, T def)
     {
         if (warned.Add(key))
-            DebugLogs.Warning($"Remote config {Source ?? "(none)"}: key \"{key}\" should be {expected} but holds {values[key].GetRawText()}; using the default {def}.");
+            DebugLogs.Warning(string.Create(CultureInfo.InvariantCulture, $"Remote config {Source ?? "(none)"}: key \"{key}\" should be {expected} but holds {Quote(values[key].GetRawText())}; using {def}."));
         return def;
     }
 }

@@ -2,8 +2,8 @@ namespace ThirdWheel.Game.Publisher;
 
 /// <summary>
 /// The publisher's analytics client. Every call appends one line to the event log
-/// (<see cref="EventLog.Active"/>), which also queues it for the collector when the host set one
-/// up; nothing comes back and nothing throws.
+/// of the current runtime (<see cref="EventLog.Active"/>), which also queues it for the collector
+/// when the host set one up; nothing comes back and nothing throws.
 /// </summary>
 public static class Tessara
 {

@@ -3,7 +3,8 @@ namespace ThirdWheel.Game.Running;
 /// <summary>
 /// Turns the finger's horizontal movement into a per-frame value: the change of the touch x
 /// (pointer x over screen width) since the previous frame while the finger is down, 0 after
-/// release. On desktop the arrow keys and A/D feed the same value while the pointer is up.
+/// release. On desktop the arrow keys and A/D, and a gamepad's d-pad and left stick, feed the same
+/// value while the pointer is up.
 /// </summary>
 public sealed class PlayerInputController : MonoSingleton<PlayerInputController>
 {
@@ -15,6 +16,9 @@ public sealed class PlayerInputController : MonoSingleton<PlayerInputController>
 
     /// <summary>Sideways speed, in path units per second, that a held steering key gives.</summary>
     public float keyboardSideSpeed = 7f;
+
+    /// <summary>Left-stick deflection below which the stick steers nothing.</summary>
+    public const float StickDeadZone = 0.25f;
 
     private bool keyboardSteering;
 
@@ -42,17 +46,21 @@ public sealed class PlayerInputController : MonoSingleton<PlayerInputController>
         if (!input.PointerHeld) SteerByKeys(input);
     }
 
-    // A held key stands for a finger moving at a steady pace: the value is chosen so that the
-    // sideways step comes out as keyboardSideSpeed per second at any frame rate.
+    // A held key (or the pad's d-pad or stick) stands for a finger moving at a steady pace: the
+    // value is chosen so that the sideways step comes out as keyboardSideSpeed per second at any
+    // frame rate (the stick's share of it beyond its dead zone).
     private void SteerByKeys(InputSnapshot input)
     {
         var dir = 0f;
-        if (input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D)) dir += 1f;
-        if (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A)) dir -= 1f;
+        if (input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D) || input.IsPadHeld(GamepadButtons.DPadRight)) dir += 1f;
+        if (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A) || input.IsPadHeld(GamepadButtons.DPadLeft)) dir -= 1f;
+        var stick = input.PadStick.X;
+        if (MathF.Abs(stick) > StickDeadZone) dir += (stick - MathF.CopySign(StickDeadZone, stick)) / (1f - StickDeadZone);
+        dir = Math.Clamp(dir, -1f, 1f);
         if (dir != 0f)
         {
-            var gain = SwerveMovement.instance?.swerveSpeed ?? 0f;
-            moveFactorX = gain > 0f ? dir * keyboardSideSpeed / gain : 0f;
+            var perWidth = SwerveMovement.instance?.UnitsPerScreenWidth ?? 0f;
+            moveFactorX = perWidth > 0f ? dir * keyboardSideSpeed * Clock.DeltaTime / perWidth : 0f;
             keyboardSteering = true;
         }
         else if (keyboardSteering)

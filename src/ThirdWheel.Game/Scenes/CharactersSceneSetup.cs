@@ -25,11 +25,11 @@ public static class CharactersSceneSetup
     /// <summary>The player's model faces the menu camera until the level starts.</summary>
     public static readonly Vector3 MenuFacing = new(0f, 180f, 0f);
 
-    /// <summary>The win camera and the point it looks at, from the boyfriend's object.</summary>
-    public static readonly Vector3 WinCamOffset = new(-0.055f, 2.3f, 2.7f);
+    /// <summary>The win camera and the point it looks at, from the boyfriend's object: the backdrop of the reward screen.</summary>
+    public static readonly Vector3 WinCamOffset = EndingShots.CoupleCam;
 
     /// <inheritdoc cref="WinCamOffset"/>
-    public static readonly Vector3 WinLookOffset = new(-0.055f, 1.25f, 0f);
+    public static readonly Vector3 WinLookOffset = EndingShots.CoupleLook;
 
     public static void Build(LevelSceneContext ctx)
     {
@@ -152,9 +152,9 @@ public static class CharactersSceneSetup
         game.Transform.SetParent(rigGo.Transform, false);
         manager.gameCam = Virtual(game, 10, 70f);
 
-        // In front of the new couple, close enough that their faces stand either side of the reward
-        // screen's card; high enough that the swing round from the rig passes well over their heads.
-        // It rides with the boyfriend, who stands beside her at the mark.
+        // In front of the new couple, riding with the boyfriend, who stands beside her at the mark:
+        // close on their faces when the mark is reached, then back to frame them whole behind the
+        // reward screen (EndingShots).
         var boy = ctx.Get<BoyBehaviourController>()?.Transform ?? player.Transform;
         var win = new GameObject(rt, "WinCam");
         win.Transform.SetParent(boy, false);
@@ -164,15 +164,16 @@ public static class CharactersSceneSetup
         winLook.Transform.LocalPosition = WinLookOffset;
         manager.winCam = Virtual(win, 0, 36f, lookAt: winLook.Transform);
 
-        // High over her shoulder at the kissing couple she has turned to face: the couple stands
-        // above the fail panel's card and she stands below it, left of its button.
+        // Over her left shoulder at the kissing couple she has turned to face, a longer lens so the
+        // couple fills the band above the fail panel's card (head to toe) while she stands, her
+        // cheek turned to us, below it.
         var fail = new GameObject(rt, "FailCam");
         fail.Transform.SetParent(player.Transform, false);
-        fail.Transform.LocalPosition = new Vector3(1.4f, 4.5f, -3f);
+        fail.Transform.LocalPosition = new Vector3(-1f, 5f, -3.4f);
         var failLook = new GameObject(rt, "FailLookAt");
         failLook.Transform.SetParent(player.Transform, false);
-        failLook.Transform.LocalPosition = new Vector3(0.4f, 1f, 2f);
-        manager.failCam = Virtual(fail, 0, 50f, lookAt: failLook.Transform);
+        failLook.Transform.LocalPosition = new Vector3(0f, 0.5f, 3f);
+        manager.failCam = Virtual(fail, 0, 40f, lookAt: failLook.Transform);
     }
 
     private static VirtualCamera Virtual(GameObject go, int priority, float fov, Transform? lookAt = null)

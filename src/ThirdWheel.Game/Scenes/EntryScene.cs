@@ -19,6 +19,7 @@ public static class EntryScene
         new GameObject(rt, "LevelPlaylistManager").AddComponent<LevelPlaylistManager>();
         EffectLibrary.Build(rt, persistent: true);
         PauseMenu.Build(rt);
+        SaveFailureNotice.Build(rt);
     }
 
     private static void BuildSplash(Runtime rt)

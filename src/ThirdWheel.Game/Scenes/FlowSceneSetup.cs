@@ -35,7 +35,7 @@ public static class FlowSceneSetup
         cm.bannerBG = banner.GameObject;
 
         cm.mainMenuCanvasGroup = MainMenu(ctx, root, cm);
-        cm.gameCanvasGroup = GamePanel(ctx, root);
+        cm.gameCanvasGroup = GamePanel(ctx, root, cm);
         cm.successCanvasGroup = SuccessPanel(ctx, root);
         cm.failCanvasGroup = FailPanel(ctx, root, cm);
 
@@ -53,18 +53,20 @@ public static class FlowSceneSetup
         var area = Fill(p, "StartArea", Color.Clear, raycast: true);
         ctx.Register(area.GameObject.AddComponent<GameStarter>());
 
-        var pill = Image(p, "LevelPill", Palette.DeepPurple.WithAlpha(0.55f), Top, new Vector2(0, -190), new Vector2(460, 130), Sprites.ButtonPill);
-        pill.raycastTarget = false;
-        cm.levelText = Label(pill.Transform, "LevelText", "Level 1", 84f, Color.White, Middle, new Vector2(0, 4), new Vector2(420, 110));
+        // The level pill and the diamond counter form the top row; the play screen shows the same
+        // pill in the same place, so the label hands over when the panels cross-fade.
+        cm.levelText = LevelPill(p);
+        DiamondCounterPill(p);
 
-        cm.tapToPlayText = Label(p, "TapToPlay", "HOLD & SWIPE TO PLAY", 72f, Color.White, Middle, new Vector2(0, -330), new Vector2(1000, 110));
-        var track = Image(p, "SwipeTrack", Color.White.WithAlpha(0.35f), Middle, new Vector2(35, -480), new Vector2(560, 22), corner: 11f);
+        // Below her feet, clear of her and of the gates.
+        cm.tapToPlayText = Label(p, "TapToPlay", "HOLD & SWIPE TO PLAY", 72f, Color.White, Middle, new Vector2(0, -520), new Vector2(1000, 110));
+        var track = Image(p, "SwipeTrack", Color.White.WithAlpha(0.35f), Middle, new Vector2(35, -630), new Vector2(560, 22), corner: 11f);
         track.raycastTarget = false;
-        var hand = Image(p, "Hand", Color.White, Middle, new Vector2(-150, -560), new Vector2(170, 170), Sprites.PointingHand);
+        var hand = Image(p, "Hand", Color.White, Middle, new Vector2(-150, -700), new Vector2(150, 150), Sprites.PointingHand);
         hand.raycastTarget = false;
         cm.hand = hand.rectTransform;
 
-        var shop = Button(p, "ShopButton", "", Palette.Gold, new Vector2(1f, 0.5f), new Vector2(-50, 260), new Vector2(190, 190), cm.OnTapShop);
+        var shop = Button(p, "ShopButton", "", Palette.Gold, new Vector2(1f, 0.5f), new Vector2(-50, -260), new Vector2(190, 190), cm.OnTapShop);
         var shopImage = shop.GameObject.GetComponent<Image>()!;
         shopImage.sprite = Sprites.ButtonRounded;
         Image(shop.Transform, "Icon", Color.White, Middle, new Vector2(0, 16), new Vector2(110, 110), Sprites.Diamond).raycastTarget = false;
@@ -72,17 +74,38 @@ public static class FlowSceneSetup
         // Pulses about its centre.
         var shopRect = shop.GameObject.GetComponent<RectTransform>()!;
         shopRect.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Middle);
-        shopRect.anchoredPosition = new Vector2(-145, 260);
+        // On the road at the right, below the gates' texts and beside her.
+        shopRect.anchoredPosition = new Vector2(-145, -250);
         cm.shopButtonRect = shopRect;
         ctx.Name("ShopButton", shop.GameObject);
         return panel;
     }
 
-    private static CanvasGroup GamePanel(LevelSceneContext ctx, Transform root)
+    private static CanvasGroup GamePanel(LevelSceneContext ctx, Transform root, CanvasManager cm)
     {
         var panel = Panel(root, "GamePanel");
         ctx.Name("GamePanel", panel.GameObject);
+        cm.gameLevelText = LevelPill(panel.Transform);
         return panel;
+    }
+
+    /// <summary>Top edge of the top row, which stays above the relationship bar of the play screen.</summary>
+    private const float TopRowY = -56f;
+
+    private static Text LevelPill(Transform parent)
+    {
+        var pill = Image(parent, "LevelPill", Palette.DeepPurple.WithAlpha(0.55f), Top, new Vector2(0, TopRowY), new Vector2(330, 84), Sprites.ButtonPill);
+        pill.raycastTarget = false;
+        return Label(pill.Transform, "LevelText", "Level 1", 56f, Color.White, Middle, new Vector2(0, 3), new Vector2(310, 78));
+    }
+
+    private static void DiamondCounterPill(Transform parent)
+    {
+        var pill = Image(parent, "DiamondCounter", Palette.DeepPurple.WithAlpha(0.55f), new Vector2(1f, 1f), new Vector2(-40, TopRowY), new Vector2(280, 84), Sprites.ButtonPill);
+        pill.raycastTarget = false;
+        Image(pill.Transform, "Icon", Color.White, new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(74, 74), Sprites.Diamond).raycastTarget = false;
+        var count = Label(pill.Transform, "Count", "0", 56f, Color.White, Middle, new Vector2(38, 3), new Vector2(180, 78));
+        pill.GameObject.AddComponent<DiamondCounter>().text = count;
     }
 
     private static CanvasGroup SuccessPanel(LevelSceneContext ctx, Transform root)

@@ -28,6 +28,7 @@ public static class LevelSceneBuilder
             // Pooled effects: the entry scene's persistent pools, or the level's own when started directly.
             if (PoolingManager.instance is null) EffectLibrary.Build(runtime, persistent: false);
             if (runtime.FindObjectOfType<PauseMenu>(includeInactive: true) is null) PauseMenu.Build(runtime);
+            if (runtime.FindObjectOfType<SaveFailureNotice>(includeInactive: true) is null) SaveFailureNotice.Build(runtime);
         }
         return ctx;
     }

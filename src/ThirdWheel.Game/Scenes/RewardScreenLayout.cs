@@ -87,6 +87,7 @@ internal static class RewardScreenLayout
         var (lose, loseLabel) = Button(offer, "LoseIt", new Vector2(0f, -300f), new Vector2(380f, 100f), new Color(1f, 1f, 1f, 0.01f), "Lose it", 52f);
         loseLabel!.color = new Color(1f, 1f, 1f, 0.85f);
         lose.transition = false;
+        lose.GameObject.AddComponent<ShowPop>();
         screen.loseItButton = lose;
     }
 
@@ -133,6 +134,7 @@ internal static class RewardScreenLayout
         var (noThanks, label2) = Button(multi, "NoThanks", new Vector2(0f, -752f), new Vector2(440f, 90f), new Color(1f, 1f, 1f, 0.01f), "No, thanks", 52f);
         label2!.color = new Color(1f, 1f, 1f, 0.8f);
         noThanks.transition = false;
+        noThanks.GameObject.AddComponent<ShowPop>();
         screen.noThanksButton = noThanks;
     }
 }

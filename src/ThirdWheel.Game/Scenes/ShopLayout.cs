@@ -71,6 +71,11 @@ internal static class ShopLayout
         Label(random.GameObject, "Price", ShopManager.RandomItemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(40f, -38f), new Vector2(170f, 64f), 52f, Gold);
         random.onClick.AddListener(shop.OnTapRandomBuyable);
         shop.randomButton = random;
+        // Says why RANDOM did nothing: a pill over the bottom row of items, shown for a moment.
+        var hint = Node(root, "RandomHint", new Vector2(0f, 430f), new Vector2(820f, 104f), Bottom);
+        shop.randomHint = hint.AddComponent<CanvasGroup>();
+        Picture(hint, "Pill", Vector2.Zero, new Vector2(820f, 104f), Sprites.ButtonPill, Ink with { A = 0.85f }).raycastTarget = false;
+        shop.randomHintText = Label(hint, "Text", "", new Vector2(0f, 2f), new Vector2(760f, 80f), 52f, Color.White);
 
         var (free, _) = Button(root, "FreeCoins", new Vector2(235f, 280f), new Vector2(440f, 150f), Green, null, 0f, anchor: Bottom);
         Picture(free.GameObject, "Video", new Vector2(-130f, 0f), new Vector2(84f, 84f), Sprites.Video, Color.White).raycastTarget = false;

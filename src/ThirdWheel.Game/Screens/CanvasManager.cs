@@ -35,6 +35,9 @@ public sealed class CanvasManager : MonoSingleton<CanvasManager>
     public RectTransform? shopButtonRect;
     public Image screenFader = null!;
     public Text levelText = null!;
+
+    /// <summary>The play screen's level label (in the same place as the menu's, so the two hand over).</summary>
+    public Text? gameLevelText;
     public RectTransform? hand;
     public Text? tapToPlayText;
     public CanvasGroup[] canvasArray = [];
@@ -63,7 +66,8 @@ public sealed class CanvasManager : MonoSingleton<CanvasManager>
         }
         screenFader.alpha = 1f;
         screenFader.TweenAlpha(0f, 1f);
-        levelText.text = "Level " + (LevelPlaylistManager.GetTotalStagePlayedCount() + 1).ToString(CultureInfo.InvariantCulture);
+        levelText.text = "Level " + Tally.Add(LevelPlaylistManager.GetTotalStagePlayedCount(), 1).ToString(CultureInfo.InvariantCulture);
+        if (gameLevelText != null) gameLevelText.text = levelText.text;
         if (hand != null)
         {
             hand.Transform.LocalPosition = hand.Transform.LocalPosition with { X = -150f };

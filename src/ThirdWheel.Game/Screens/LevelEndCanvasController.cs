@@ -112,15 +112,13 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         claimMultiplierButton.onClick.AddListener(OnTapClaimMultiplier);
         loseItButton.onClick.AddListener(OnTapLoseOffer);
 
-        currentDiamonds = Prefs.readInt(currentDiamondsKey, 0);
+        currentDiamonds = Tally.Read(currentDiamondsKey);
         coinCounter.text = currentDiamonds.ToString(CultureInfo.InvariantCulture);
         levelEndText.text = levelEndPhrases[Random.Range(0, levelEndPhrases.Length)];
 
         var remote = RemoteConfig.GetInstance();
-        var step = remote.GetFloat(incrementPerLevelRemoteKey, incrementPerLevel);
-        // A step of zero or less would keep every offer from ever filling.
-        if (step > 0f) incrementPerLevel = step;
-        else DebugLogs.Warning("Remote offer step must be above 0, got " + step.ToString(CultureInfo.InvariantCulture) + "; using " + incrementPerLevel.ToString(CultureInfo.InvariantCulture));
+        // The remote layer refuses a step of zero or less (the offer would never fill).
+        incrementPerLevel = remote.GetFloat(incrementPerLevelRemoteKey, incrementPerLevel);
         loseItDelay = remote.GetFloat(loseItDelayRemoteKey, loseItDelay);
         canForceCoin = remote.GetBool(coinForceRemoteKey, canForceCoin);
         canForceLoseIt = remote.GetBool(loseItForceRemoteKey, canForceLoseIt);
@@ -294,7 +292,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
     {
         coinCounter.Transform.LocalScale = new Vector3(1.25f);
         coinCounter.Transform.TweenScale(1f, 0.25f);
-        coinCounter.text = (currentDiamonds + earnedDiamonds).ToString(CultureInfo.InvariantCulture);
+        coinCounter.text = Tally.Add(currentDiamonds, earnedDiamonds).ToString(CultureInfo.InvariantCulture);
         FinishOfferCanvas();
     }
 
@@ -375,7 +373,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
             else
             {
                 currentOffer.SetProgress(currentOfferProgress + incrementPerLevel);
-                if (currentDiamonds < CoinForceThreshold && currentDiamonds + earnedDiamonds >= CoinForceThreshold
+                if (currentDiamonds < CoinForceThreshold && Tally.Add(currentDiamonds, earnedDiamonds) >= CoinForceThreshold
                     && canForceCoin && Prefs.readInt(firstTimeCoinForceKey, 0) == 0)
                 {
                     Prefs.writeInt(firstTimeCoinForceKey, 1);
@@ -384,7 +382,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
             }
         }
         Prefs.writeInt(currentOfferIndexKey, currentOfferIndex);
-        Prefs.writeInt(currentDiamondsKey, currentDiamonds + earnedDiamonds);
+        Prefs.writeInt(currentDiamondsKey, Tally.Add(currentDiamonds, earnedDiamonds));
     }
 
     /// <summary>The diamond balance in memory.</summary>

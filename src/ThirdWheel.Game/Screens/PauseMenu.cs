@@ -96,16 +96,15 @@ public sealed class PauseMenu : Component
 
     public void OnTapReset() => ShowPage(Page.Confirm);
 
-    /// <summary>Clears the progress and starts again from the first stage.</summary>
+    /// <summary>Clears the progress and starts again from the first stage the playlist names.</summary>
     public void OnTapConfirmReset()
     {
         ProgressReset.Run(Runtime.Prefs);
         Pause.Resume();
-        if (Runtime.SceneCount > LevelPlaylistManager.firstLevelIndex)
-        {
-            GameManager.instance?.RaiseLevelAboutToChange();
-            Runtime.LoadScene(LevelPlaylistManager.firstLevelIndex);
-        }
+        if (Runtime.SceneCount <= LevelPlaylistManager.firstLevelIndex) return;
+        GameManager.instance?.RaiseLevelAboutToChange();
+        if (LevelPlaylistManager.instance is { } playlist) playlist.StartOver();
+        else Runtime.LoadScene(LevelPlaylistManager.firstLevelIndex); // a scene without a playlist (the integration scene)
     }
 
     /// <summary>Builds the menu on its own persistent canvas above every other screen.</summary>

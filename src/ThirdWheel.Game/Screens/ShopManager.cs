@@ -7,7 +7,8 @@ namespace ThirdWheel.Game.Screens;
 
 /// <summary>
 /// The shop: tabs of item buttons, a random purchase of a locked buyable item for 3000 diamonds,
-/// free diamonds for a watched advertisement, and the item preview.
+/// free diamonds for a watched advertisement, and the item preview. A press on the random button
+/// while it is off says why (too few diamonds, or nothing left to buy) and shakes it.
 /// </summary>
 public sealed class ShopManager : MonoSingleton<ShopManager>
 {
@@ -40,7 +41,17 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
     public RectTransform coinTemplate = null!;
     public BaseShopButton? lastShopButton;
 
+    /// <summary>The short message that says why the random button did nothing, and its label.</summary>
+    public CanvasGroup? randomHint;
+    public Text? randomHintText;
+
+    /// <summary>Texts of <see cref="randomHint"/>.</summary>
+    public const string TooFewDiamondsHint = "YOU NEED 3000 DIAMONDS", NothingLeftHint = "EVERY GATE IS UNLOCKED";
+
     private readonly List<BuyableButton> candidates = [];
+    private Tween? hintFade;
+    private Tween? shake;
+    private float randomButtonX;
 
     protected override void onSpawn()
     {
@@ -63,6 +74,9 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
             t.buttonImage = button.GameObject.GetComponent<Image>();
         }
         buyableButtons = buyableGatesParent.GameObject.GetComponentsInChildren<BuyableButton>().ToArray();
+        randomButton.onRefusedClick.AddListener(OnTapRandomRefused);
+        randomButtonX = randomButton.Transform.LocalPosition.X;
+        randomHint?.Hide();
     }
 
     protected override void onReady()
@@ -71,17 +85,39 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
         UpdateRandomButtonState();
     }
 
-    private static int Balance => LevelEndCanvasController.instance?.GetCurrentDiamonds() ?? Prefs.readInt(LevelEndCanvasController.currentDiamondsKey, 0);
+    private static int Balance => LevelEndCanvasController.instance?.GetCurrentDiamonds() ?? Tally.Read(LevelEndCanvasController.currentDiamondsKey);
 
     private void ShowBalance() => coinText.text = Balance.ToString(CultureInfo.InvariantCulture);
 
     private void UpdateRandomButtonState()
     {
-        var anyLocked = false;
-        foreach (var b in buyableButtons)
-            if (b.rewardedAction != null && !b.rewardedAction.IsEarned()) { anyLocked = true; break; }
-        randomButton.interactable = Balance >= RandomItemPrice && anyLocked;
+        RefreshRandomButton();
         if (tabs.Length > 0) OnTapTabButton(tabs[0].button);
+    }
+
+    private void RefreshRandomButton() => randomButton.interactable = Balance >= RandomItemPrice && AnyLockedBuyable();
+
+    private bool AnyLockedBuyable()
+    {
+        foreach (var b in buyableButtons)
+            if (b.rewardedAction != null && !b.rewardedAction.IsEarned()) return true;
+        return false;
+    }
+
+    /// <summary>A press on the random button while it is off: a short message says why, and the button shakes.</summary>
+    public void OnTapRandomRefused()
+    {
+        if (randomHint != null && randomHintText != null)
+        {
+            randomHintText.text = AnyLockedBuyable() ? TooFewDiamondsHint : NothingLeftHint;
+            hintFade?.Kill();
+            randomHint.alpha = 1f;
+            hintFade = randomHint.TweenAlpha(0f, 0.35f).SetDelay(1.4f);
+        }
+        var t = randomButton.Transform;
+        shake?.Kill();
+        t.LocalPosition = t.LocalPosition with { X = randomButtonX };
+        shake = t.TweenLocalX(randomButtonX + 18f, 0.05f).SetEase(Ease.InOutSine).SetLoops(6, LoopType.Yoyo);
     }
 
     /// <summary>
@@ -158,7 +194,7 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
         var chosen = candidates[Random.Range(0, candidates.Count)];
         Prefs.writeInt(chosen.rewardedAction!.stateKey, 1);
         chosen.UpdateSprite();
-        SetBalance(Balance - RandomItemPrice);
+        SetBalance(Tally.Add(Balance, -RandomItemPrice));
         UpdateRandomButtonState();
         chosen.ForceTap();
         SendEvent("shop_random_button_tapped");
@@ -182,11 +218,12 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
             coinTargetPos, spawnCurve, flightCurve, AfterFreeCoinsLanded));
     }
 
+    // The shop stays on the tab the player was on; only a random purchase goes back to tab 0.
     private void AfterFreeCoinsLanded()
     {
-        SetBalance(Balance + FreeCoinAmount);
+        SetBalance(Tally.Add(Balance, FreeCoinAmount));
         blockGetCoin = false;
-        UpdateRandomButtonState();
+        RefreshRandomButton();
     }
 
     private void SetBalance(int diamonds)

@@ -28,6 +28,17 @@ internal static class XdoTool
         Run("mouseup", "1");
     }
 
+    /// <summary>Clicks at (x, y) with xdotool's own click: down and up with no hold, <paramref name="repeat"/> times 30 ms apart.</summary>
+    public static void QuickClick(string window, int x, int y, int repeat = 1)
+    {
+        Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+        Run("click", "--repeat", repeat.ToString(System.Globalization.CultureInfo.InvariantCulture), "--delay", "30", "1");
+    }
+
+    /// <summary>Taps a key with xdotool's own key command (no hold).</summary>
+    public static void QuickKey(string window, string key) => Run("key", "--window", window, key);
+
     private static string Run(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -1,4 +1,5 @@
 using ThirdWheel.Game;
+using ThirdWheel.Game.Core;
 
 namespace ThirdWheel.Desktop.Tests.Host;
 
@@ -10,12 +11,9 @@ public sealed class HostInProcess;
 public sealed class AutoplayHostTests : IDisposable
 {
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tw-host-");
-    private readonly string contentBefore = ContentPaths.Directory;
 
     public void Dispose()
     {
-        ContentPaths.Directory = contentBefore;
-        RemoteConfig.Reset();
         try { data.Delete(recursive: true); } catch (IOException) { }
     }
 
@@ -37,7 +35,7 @@ public sealed class AutoplayHostTests : IDisposable
     [Fact]
     public void A_headless_autoplay_run_ends_its_output_with_the_summary_line()
     {
-        var (code, output, _) = InProcessHost.Run(new HostOptions { Headless = true, Autoplay = AutoplayStrategy.Lose, Stages = 2, DataDirectory = data.FullName, Seed = 4 });
+        var (code, output, _) = Run(new HostOptions { Headless = true, Autoplay = AutoplayStrategy.Lose, Stages = 2, DataDirectory = data.FullName, Seed = 4 });
         Assert.Equal(0, code);
         var last = output.TrimEnd().Split('\n')[^1];
         var summary = AutoplaySummary.Parse(last);
@@ -50,15 +48,54 @@ public sealed class AutoplayHostTests : IDisposable
     public void A_broken_level_file_is_refused_with_its_name_and_exit_code_2()
     {
         var content = Path.Combine(data.FullName, "content");
-        Copy(contentBefore, content);
+        Copy(ContentPaths.Default, content);
         var level = Directory.GetFiles(Path.Combine(content, "levels"), "02-*.json").Single();
         File.WriteAllText(level, "{\"name\": \"Park");
-        ContentPaths.Directory = content;
-        var (code, _, errors) = InProcessHost.Run(new HostOptions { Headless = true, Frames = 2, DataDirectory = Path.Combine(data.FullName, "d") });
+        var (code, _, errors) = Run(new HostOptions { Headless = true, Frames = 2, DataDirectory = Path.Combine(data.FullName, "d"), ContentDirectory = content });
         Assert.Equal(2, code);
         Assert.Contains("could not start", errors, StringComparison.Ordinal);
         Assert.Contains(level, errors, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Progress_the_disk_did_not_take_is_reported_with_its_own_exit_code()
+    {
+        // prefs.json taken by a folder: every save fails, as on a read-only or full disk.
+        Directory.CreateDirectory(Path.Combine(data.FullName, GameBootstrap.PrefsFileName));
+        var (code, output, errors) = Run(new HostOptions { Headless = true, Autoplay = AutoplayStrategy.Win, Stages = 1, DataDirectory = data.FullName, Seed = 4 });
+        Assert.Equal(GameHost.UnsavedProgressExitCode, code);
+        Assert.Contains("progress of this run could not be saved", errors, StringComparison.Ordinal);
+        Assert.NotNull(AutoplaySummary.Parse(output.TrimEnd().Split('\n')[^1]));
+    }
+
+    [Fact]
+    public void Start_up_warnings_reach_the_console_and_the_previous_runs_log_is_kept()
+    {
+        var prefs = Path.Combine(data.FullName, GameBootstrap.PrefsFileName);
+        var log = Path.Combine(data.FullName, GameBootstrap.LogFileName);
+        Run(new HostOptions { Headless = true, Frames = 2, DataDirectory = data.FullName });
+        var first = File.ReadAllText(log);
+        File.WriteAllText(prefs, """{"version": 1, "ints": {"n_cumulativeStages": "many"}}""");
+        var (code, _, errors) = Run(new HostOptions { Headless = true, Frames = 2, DataDirectory = data.FullName });
+        Assert.Equal(0, code);
+        Assert.Contains("Warning: Preferences file " + prefs, errors, StringComparison.Ordinal);
+        Assert.Equal(first, File.ReadAllText(log + ".1"));
+        Assert.Contains("n_cumulativeStages", File.ReadAllText(log), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_second_game_on_a_data_folder_in_use_refuses_to_start()
+    {
+        using var other = new FileStream(Path.Combine(data.FullName, DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+        File.WriteAllText(Path.Combine(data.FullName, GameBootstrap.PrefsFileName), """{"version": 1, "ints": {"n_cumulativeStages": 7}}""");
+        var (code, _, errors) = Run(new HostOptions { Headless = true, Frames = 2, DataDirectory = data.FullName });
+        Assert.Equal(2, code);
+        Assert.Contains("already running on the data folder " + data.FullName, errors, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(data.FullName, GameBootstrap.LogFileName)));
+        Assert.Contains("\"n_cumulativeStages\": 7", File.ReadAllText(Path.Combine(data.FullName, GameBootstrap.PrefsFileName)), StringComparison.Ordinal);
+    }
+
+    private static (int Code, string Out, string Err) Run(HostOptions options) => CapturedConsole.Run(() => GameHost.Run(options));
 
     private static void Copy(string from, string to)
     {

@@ -1,7 +1,11 @@
 namespace ThirdWheel.Desktop.Tests.Host;
 
+/// <summary>Tests that find the game's window by its title and send it input run one at a time.</summary>
+[CollectionDefinition(nameof(WindowByTitle))]
+public sealed class WindowByTitle;
+
 /// <summary>Runs the real window under the (virtual) display and checks what it shows.</summary>
-[Collection(nameof(XInput))]
+[Collection(nameof(WindowByTitle))]
 public class WindowSmokeTests
 {
     [DisplayFact]
@@ -12,6 +16,9 @@ public class WindowSmokeTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdErr}");
         Assert.DoesNotContain(" ERROR ", run.Log, StringComparison.Ordinal);
         Assert.Contains("First frame presented", run.Log, StringComparison.Ordinal);
+        // A machine without a sound card (a virtual screen has none) hears of it in one line of game.log, not on the console.
+        Assert.Equal("", run.StdOut + run.StdErr);
+        Assert.True(run.Log.Split('\n').Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, run.Log);
         foreach (var name in new[] { "shot-60.png", "shot-180.png", "shot-299.png" })
         {
             var png = PngPixels.Load(run.Shot(name));
@@ -51,7 +58,7 @@ public class WindowSmokeTests
     }
 
     [DisplayFact(NeedsInputTool = true)]
-    public void F12_saves_a_screenshot_into_the_data_folder_and_F11_fills_the_screen()
+    public void F12_saves_a_screenshot_into_the_data_folder_only_and_F11_fills_the_screen()
     {
         var saved = 0;
         using var run = GameRun.Start(data =>
@@ -65,6 +72,7 @@ public class WindowSmokeTests
         }, "--showcase", "--scene", "1", "--frames", "400", "--screenshot", "390:{data}/last.png");
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.Equal(1, saved);
+        Assert.Empty(run.WorkingDirectory.GetFileSystemInfos());
         var full = PngPixels.Load(run.Shot("last.png"));
         Assert.Equal((1280, 1024), (full.Width, full.Height));
         Assert.True(full.DistinctColours() > 200, "the full-screen picture looks blank");

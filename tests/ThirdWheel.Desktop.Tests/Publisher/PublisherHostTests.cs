@@ -11,7 +11,6 @@ public sealed class PublisherHostTests : IDisposable
 
     public void Dispose()
     {
-        RemoteConfig.Reset();
         try { data.Delete(recursive: true); } catch (IOException) { }
     }
 
@@ -21,7 +20,7 @@ public sealed class PublisherHostTests : IDisposable
     public void The_game_takes_its_remote_config_from_the_server_and_posts_the_analytics_events_there()
     {
         using var server = new LocalHttpServer(r => r.Method == "GET" ? LocalReply.Json("""{ "playerSpeed": 6.5 }""") : new LocalReply(204));
-        var (code, _, errors) = InProcessHost.Run(new HostOptions
+        var (code, _, errors) = Run(new HostOptions
         {
             Headless = true, Autoplay = AutoplayStrategy.Lose, Stages = 1, Seed = 3, DataDirectory = data.FullName,
             RemoteConfigPath = server.Url("/config?key=abc").ToString(), AnalyticsEndpoint = server.Url("/events"),
@@ -42,8 +41,10 @@ public sealed class PublisherHostTests : IDisposable
     [Fact]
     public void Without_the_new_options_the_game_keeps_to_its_own_files()
     {
-        var (code, _, _) = InProcessHost.Run(new HostOptions { Headless = true, Frames = 2, DataDirectory = data.FullName });
+        var (code, _, _) = Run(new HostOptions { Headless = true, Frames = 2, DataDirectory = data.FullName });
         Assert.Equal(0, code);
-        Assert.Equal(["events.jsonl", "game.log", "prefs.json"], data.GetFiles().Select(f => f.Name).Order(StringComparer.Ordinal));
+        Assert.Equal(["events.jsonl", "game.log", "prefs.json", DataFolderLock.FileName], data.GetFiles().Select(f => f.Name).Order(StringComparer.Ordinal));
     }
+
+    private static (int Code, string Out, string Err) Run(HostOptions options) => CapturedConsole.Run(() => GameHost.Run(options));
 }

@@ -10,7 +10,6 @@ public sealed class ReplayTests : IDisposable
 
     public void Dispose()
     {
-        RemoteConfig.Reset();
         try { root.Delete(recursive: true); } catch (IOException) { }
     }
 
@@ -77,7 +76,7 @@ public sealed class ReplayTests : IDisposable
             File.WriteAllLines(file, lines);
             Assert.NotEqual(original, File.ReadAllText(file));
         }
-        var (code, _, errors) = InProcessHost.Run(new HostOptions { Headless = true, ReplayPath = file, DataDirectory = Dir("replayed") });
+        var (code, _, errors) = Run(new HostOptions { Headless = true, ReplayPath = file, DataDirectory = Dir("replayed") });
         Assert.Equal(2, code);
         Assert.StartsWith("Cannot replay: ", errors, StringComparison.Ordinal);
         Assert.Contains(message, errors, StringComparison.Ordinal);
@@ -90,7 +89,7 @@ public sealed class ReplayTests : IDisposable
         var file = ShortRecording();
         var text = File.ReadAllText(file);
         File.WriteAllText(file, text[..^4]);
-        var (code, output, _) = InProcessHost.Run(new HostOptions { Headless = true, ReplayPath = file, DataDirectory = Dir("replayed") });
+        var (code, output, _) = Run(new HostOptions { Headless = true, ReplayPath = file, DataDirectory = Dir("replayed") });
         Assert.Equal(0, code);
         Assert.Contains("Replayed 29 of 29 recorded frames", output, StringComparison.Ordinal);
     }
@@ -99,7 +98,9 @@ public sealed class ReplayTests : IDisposable
     private string ShortRecording()
     {
         var file = Dir("short.rec");
-        Assert.Equal(0, InProcessHost.Run(new HostOptions { Headless = true, Frames = 30, Seed = 2, DataDirectory = Dir("short"), RecordPath = file }).Code);
+        Assert.Equal(0, Run(new HostOptions { Headless = true, Frames = 30, Seed = 2, DataDirectory = Dir("short"), RecordPath = file }).Code);
         return file;
     }
+
+    private static (int Code, string Out, string Err) Run(HostOptions options) => CapturedConsole.Run(() => GameHost.Run(options));
 }

@@ -1,7 +1,9 @@
+using ThirdWheel.Desktop.Tests.Host;
+
 namespace ThirdWheel.Desktop.Tests.Replay;
 
 /// <summary>A window run at the window's own frame times, played through xdotool, recorded and replayed in a window.</summary>
-[Collection(nameof(XInput))]
+[Collection(nameof(WindowByTitle))]
 public sealed class WindowReplayTests
 {
     [DisplayFact(NeedsInputTool = true)]

@@ -167,6 +167,43 @@ public sealed class SceneHarness
         return false;
     }
 
+    /// <summary>
+    /// Clicks <paramref name="clicks"/> times at (x, y) faster than a frame, as a touchpad or a
+    /// fast double click does (every down and up arrives before the next frame), and steps that
+    /// frame; further clicks land in the frames after.
+    /// </summary>
+    public void QuickClickAt(float x, float y, int clicks = 1)
+    {
+        pointer = new Vector2(x, y);
+        for (var i = 0; i < clicks; i++)
+        {
+            queue.PointerDown(pointer);
+            queue.PointerUp(pointer);
+        }
+        StepOne();
+    }
+
+    /// <summary>Presses and releases a key before the next frame (a quick tap) and steps that frame.</summary>
+    public void QuickTapKey(Key key)
+    {
+        queue.KeyDown(key);
+        queue.KeyUp(key);
+        StepOne();
+    }
+
+    /// <summary>Holds the gamepad in <paramref name="state"/> from the next frame on.</summary>
+    public void HoldPad(GamepadState state) => pad = state;
+
+    /// <summary>Presses gamepad <paramref name="buttons"/> for one frame and lets go in the next.</summary>
+    public void PressPad(GamepadButtons buttons)
+    {
+        var before = pad;
+        pad = before with { Buttons = before.Buttons | buttons };
+        StepOne();
+        pad = before;
+        StepOne();
+    }
+
     /// <summary>Presses a key for one frame and releases it in the next.</summary>
     public void PressKey(Key key)
     {
@@ -184,14 +221,23 @@ public sealed class SceneHarness
 
     private readonly HashSet<Key> keysDown = [];
     private readonly HashSet<Key> keysFed = [];
+    private readonly InputQueue queue = new();
+    private bool pointerFed;
+    private GamepadState pad;
 
+    // The input goes through the same event queue the window feeds.
     private void StepOne()
     {
-        Runtime.Input.BeginFrame();
-        foreach (var k in keysDown) { Runtime.Input.SetKey(k, true); keysFed.Add(k); }
-        foreach (var k in keysFed) if (!keysDown.Contains(k)) Runtime.Input.SetKey(k, false);
+        if (pointerDown != pointerFed)
+        {
+            if (pointerDown) queue.PointerDown(pointer); else queue.PointerUp(pointer);
+            pointerFed = pointerDown;
+        }
+        foreach (var k in keysDown) if (keysFed.Add(k)) queue.KeyDown(k);
+        foreach (var k in keysFed) if (!keysDown.Contains(k)) queue.KeyUp(k);
         keysFed.IntersectWith(keysDown);
-        Runtime.Input.SetPointer(pointerDown, pointer);
+        queue.Apply(Runtime.Input, pointer);
+        Runtime.Input.SetGamepad(pad);
         Runtime.Step(Dt);
         Frames++;
     }

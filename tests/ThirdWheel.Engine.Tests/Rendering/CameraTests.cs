@@ -62,6 +62,29 @@ public class CameraTests
     }
 
     [Fact]
+    public void During_a_blend_the_old_camera_keeps_looking_at_its_moving_target()
+    {
+        var (rt, cam) = Scene();
+        var target = new GameObject(rt, "Her");
+        var menu = Vcam(rt, "Menu", 50, new Vector3(0, 1.5f, -4));
+        menu.LookAt = target.Transform;
+        var game = Vcam(rt, "Game", 0, new Vector3(0, 4.5f, -7), new Vector3(12, 0, 0));
+        rt.Step(Dt);
+        menu.Priority = 0;
+        game.Priority = 50;
+        for (var i = 0; i < 12; i++)
+        {
+            // She steers off to the side at 8 units a second as the blend begins.
+            target.Transform.Position += new Vector3(-8f * Dt, 0, 0);
+            rt.Step(Dt);
+        }
+        Assert.True(CameraBrain.Of(rt).IsBlending);
+        var onScreen = cam.WorldToScreenPoint(target.Transform.Position, 540, 960);
+        Assert.InRange(onScreen.X, 0f, 540f);
+        Assert.True(onScreen.Z > 0f);
+    }
+
+    [Fact]
     public void Ties_go_to_the_newest_camera_and_inactive_cameras_do_not_count()
     {
         var (rt, _) = Scene();

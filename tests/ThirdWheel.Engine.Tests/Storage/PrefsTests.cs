@@ -95,10 +95,8 @@ public sealed class PrefsTests : IDisposable
         { "deeply nested", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":" + new string('[', 200) + new string(']', 200) + "}") },
         { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "no version", Encoding.UTF8.GetBytes("{\"ints\": {\"x\": 5}}") },
-        { "future version", Encoding.UTF8.GetBytes("{\"version\": 99, \"ints\": {}}") },
-        { "float as int", Encoding.UTF8.GetBytes("{\"version\": 1, \"ints\": {\"x\": 1.5}}") },
-        { "text as float", Encoding.UTF8.GetBytes("{\"version\": 1, \"floats\": {\"x\": \"many\"}}") },
-        { "section of the wrong kind", Encoding.UTF8.GetBytes("{\"version\": 1, \"ints\": [1]}") },
+        { "version zero", Encoding.UTF8.GetBytes("{\"version\": 0, \"ints\": {}}") },
+        { "version as text", Encoding.UTF8.GetBytes("{\"version\": \"1\", \"ints\": {}}") },
         { "duplicate key", Encoding.UTF8.GetBytes("{\"version\": 1, \"ints\": {\"x\": 1, \"x\": 2}}") },
     };
 
@@ -217,5 +215,148 @@ public sealed class PrefsTests : IDisposable
         h.Runtime.Prefs.writeInt("x", 1);
         h.Step();
         Assert.True(h.Logged("Could not write preferences"), string.Join(" | ", h.Log));
+    }
+
+    public static TheoryData<string, string> BadValues => new()
+    {
+        { "text for an int", "\"ints\": {\"good\": 7, \"bad\": \"many\"}" },
+        { "2^31 for an int", "\"ints\": {\"good\": 7, \"bad\": 2147483648}" },
+        { "1e308 for an int", "\"ints\": {\"good\": 7, \"bad\": 1e308}" },
+        { "a fraction for an int", "\"ints\": {\"good\": 7, \"bad\": 1.5}" },
+        { "a float past the float range", "\"ints\": {\"good\": 7}, \"floats\": {\"bad\": 1e39}" },
+        { "text for a float", "\"ints\": {\"good\": 7}, \"floats\": {\"bad\": \"many\"}" },
+        { "an object for a float", "\"ints\": {\"good\": 7}, \"floats\": {\"bad\": {}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void A_bad_value_costs_only_its_own_key_and_is_reported(string kind, string sections)
+    {
+        File.WriteAllText(Main, "{\"version\": 1, " + sections + "}");
+        var p = Open();
+        Assert.True(p.readInt("good") == 7, kind);
+        Assert.False(p.hasKey("bad"), kind);
+        Assert.Single(warnings, w => w.Contains("\"bad\"", StringComparison.Ordinal) && w.Contains(Main, StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        Assert.Contains("\"bad\"", File.ReadAllText(aside), StringComparison.Ordinal);
+        p.Flush(); // the repaired file is written, and reads back without a word
+        warnings.Clear();
+        Assert.Equal(7, Open().readInt("good"));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void A_bad_value_takes_the_backups_value_and_a_partly_bad_file_never_becomes_the_backup()
+    {
+        var p = Open();
+        p.writeInt("diamonds", 40);
+        p.writeInt("stages", 3);
+        p.Flush();
+        p.writeInt("stages", 4);
+        p.Flush(); // backup: 40 diamonds, 3 stages
+        File.WriteAllText(Main, "{\"version\": 1, \"ints\": {\"diamonds\": \"lots\", \"stages\": 4}, \"floats\": {\"x\": 1}}");
+        var loaded = Open();
+        Assert.Equal(40, loaded.readInt("diamonds"));
+        Assert.Equal(4, loaded.readInt("stages"));
+        Assert.Equal(1f, loaded.readFloat("x"));
+        loaded.Flush();
+        Assert.Equal(3, new FilePrefs(Main + ".bak").readInt("stages"));
+    }
+
+    [Fact]
+    public void A_long_run_of_bad_keys_is_reported_in_a_short_warning()
+    {
+        var keys = string.Join(", ", Enumerable.Range(0, 1000).Select(i => $"\"{new string('k', 5000)}{i}\": \"x\""));
+        File.WriteAllText(Main, "{\"version\": 1, \"ints\": {\"good\": 1, " + keys + "}}");
+        var p = Open();
+        Assert.Equal(1, p.readInt("good"));
+        var w = Assert.Single(warnings);
+        Assert.True(w.Length < 1000, $"{w.Length} characters");
+        Assert.Contains("1000 unreadable", w, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_from_a_newer_version_is_read_but_never_overwritten()
+    {
+        var newer = "{\"version\": 2, \"ints\": {\"n_cumulativeStages\": 12}, \"floats\": {}, \"lists\": {\"x\": [1]}}";
+        File.WriteAllText(Main, newer);
+        var p = Open();
+        Assert.Equal(12, p.readInt("n_cumulativeStages"));
+        Assert.Contains(warnings, w => w.Contains("newer version", StringComparison.Ordinal));
+        p.writeInt("n_cumulativeStages", 13);
+        p.Flush();
+        Assert.True(p.IsDirty);
+        Assert.Contains("newer version", p.SaveError, StringComparison.Ordinal);
+        Assert.Equal(newer, File.ReadAllText(Main));
+        Assert.False(File.Exists(Main + ".bak"));
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_written_never_stops_the_save()
+    {
+        var p = Open();
+        p.writeInt("x", 1);
+        p.Flush();
+        Directory.CreateDirectory(Main + ".bak");
+        for (var i = 2; i <= 4; i++)
+        {
+            p.writeInt("x", i);
+            p.Flush();
+            Assert.False(p.IsDirty);
+        }
+        Assert.Equal(4, Open().readInt("x"));
+        Assert.Single(warnings, w => w.Contains("backup", StringComparison.Ordinal));
+        Assert.Null(p.SaveError);
+    }
+
+    [Fact]
+    public void A_failing_write_is_retried_with_a_growing_wait_not_every_frame()
+    {
+        var prefs = new MemoryPrefs { FailWith = "disk full" };
+        var h = new SceneHarness(prefs: prefs);
+        prefs.writeInt("x", 1);
+        h.Step(455); // tries at frames 1, 32, 93, 214 and 455: waits of 30, 60, 120 and 240 frames
+        Assert.Equal(5, prefs.FailedSaveCount);
+        Assert.Equal("disk full", prefs.SaveError);
+        h.Step(PrefsStore.MaxRetryFrames * 3);
+        Assert.InRange(prefs.FailedSaveCount, 7, 10);
+        prefs.FailWith = null;
+        h.Step(PrefsStore.MaxRetryFrames + 1);
+        Assert.False(prefs.IsDirty);
+        Assert.Null(prefs.SaveError);
+        // After a success the next failure is tried again soon.
+        prefs.FailWith = "disk full";
+        prefs.writeInt("x", 2);
+        var failed = prefs.FailedSaveCount;
+        h.Step(1 + PrefsStore.FirstRetryFrames + 1);
+        Assert.Equal(failed + 2, prefs.FailedSaveCount);
+        // The host's explicit flush does not wait.
+        prefs.FailWith = null;
+        prefs.Flush();
+        Assert.False(prefs.IsDirty);
+    }
+
+    [Theory]
+    [InlineData("prefs.json.tmp")]
+    [InlineData("prefs.json.bak.tmp")]
+    [InlineData("prefs.json")]
+    [InlineData("prefs.json.bak")]
+    public void A_link_planted_in_the_folder_is_never_written_through(string name)
+    {
+        var p = Open();
+        p.writeInt("x", 1);
+        p.Flush();
+        var victim = Path.Combine(dir, "victim.txt");
+        File.WriteAllText(victim, "system file");
+        var link = Path.Combine(dir, name);
+        if (File.Exists(link)) File.Delete(link);
+        File.CreateSymbolicLink(link, victim);
+        p.writeInt("x", 2);
+        p.Flush();
+        p.writeInt("x", 3);
+        p.Flush();
+        Assert.Equal("system file", File.ReadAllText(victim));
+        Assert.Equal(3, Open().readInt("x"));
     }
 }

@@ -52,11 +52,14 @@ public class CanvasGroupTests
         var button = buttonRt.GameObject.AddComponent<Button>();
         var clicked = 0;
         button.onClick.AddListener(() => clicked++);
+        var refused = 0;
+        button.onRefusedClick.AddListener(() => refused++); // the screen is off, not the button: nothing to explain
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = blocks;
         group.interactable = interactable;
         f.Tap(540, 960);
         Assert.Equal(clicks, clicked);
+        Assert.Equal(0, refused);
         Assert.Equal(buttonHit, f.Ui.Raycast(new Vector2(540, 960)) == buttonRt.GetComponentOn<Image>());
         if (!buttonHit) Assert.Same(backdrop.GetComponentOn<Image>(), f.Ui.Raycast(new Vector2(540, 960)));
         Assert.Equal(interactable, button.IsInteractable());

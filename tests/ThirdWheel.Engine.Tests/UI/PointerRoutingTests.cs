@@ -148,16 +148,19 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Non_interactable_button_looks_dimmed_and_never_clicks()
+    public void Non_interactable_button_looks_dimmed_and_never_clicks_but_hears_the_refused_click()
     {
         var f = new UiFixture(1080, 1920);
         var rt = f.Element("B", Centre, Centre, new Vector2(200, 100), Vector2.Zero);
         var button = rt.GameObject.AddComponent<Button>();
         button.interactable = false;
         var clicks = 0;
+        var refused = 0;
         button.onClick.AddListener(() => clicks++);
+        button.onRefusedClick.AddListener(() => refused++);
         f.Tap(540, 960);
         Assert.Equal(0, clicks);
+        Assert.Equal(1, refused);
         Assert.True(rt.GetComponentOn<Image>().DrawColor.A < 1f);
     }
 

@@ -51,17 +51,31 @@ public class LevelSceneCharactersTests : SceneCleanup
     private const float CardLeft = 0.22f, CardRight = 0.78f, FailCardTop = 0.234f, FailCardBottom = 0.62f;
 
     [Fact]
-    public void The_win_camera_shows_both_faces_either_side_of_the_reward_card()
+    public void At_the_mark_the_win_camera_is_on_both_faces_and_behind_the_reward_card_it_frames_them_whole()
     {
-        var (h, camera) = PlayEnding(30f);
+        // The mark reached: the camera has come round in front of them, both faces large and in view.
+        var (h, camera) = PlayEnding(30f, untilEnded: false);
+        Assert.Same(CameraManager.instance!.winCam, CameraBrain.Of(h.Runtime).Live);
         var her = Screen(camera, PlayerController.instance!.Transform);
         var him = Screen(camera, BoyBehaviourController.instance!.Transform);
-        Assert.Same(CameraManager.instance!.winCam, CameraBrain.Of(h.Runtime).Live);
         Assert.True(her.Z > 0f && him.Z > 0f, $"her {her}, him {him}");
-        var (left, right) = her.X < him.X ? (her, him) : (him, her);
-        Assert.InRange(left.X, 0f, CardLeft);
-        Assert.InRange(right.X, CardRight, 1f);
-        Assert.All(new[] { her, him }, p => Assert.InRange(p.Y, 0.1f, 0.6f));
+        Assert.All(new[] { her, him }, p => Assert.InRange(p.X, 0.1f, 0.9f));
+        Assert.All(new[] { her, him }, p => Assert.InRange(p.Y, 0.1f, 0.65f));
+        Assert.True(her.Z < 5f && him.Z < 5f, $"the faces are too far off: her {her}, him {him}");
+
+        // Behind the reward screen: head to toe, both of them, a good part of the picture tall.
+        (h, camera) = PlayEnding(30f);
+        Assert.Same(CameraManager.instance!.winCam, CameraBrain.Of(h.Runtime).Live);
+        foreach (var character in new[] { PlayerController.instance!.Transform, BoyBehaviourController.instance!.Transform })
+        {
+            var head = Screen(camera, character);
+            var feet = Screen(camera, character, "LeftFoot");
+            Assert.True(head.Z > 0f, $"{character.GameObject.Name} behind the camera");
+            Assert.InRange(head.Y, 0.05f, 0.5f);
+            Assert.InRange(feet.Y, 0.5f, 0.97f);
+            Assert.InRange(head.X, 0.05f, 0.95f);
+            Assert.True(feet.Y - head.Y > 0.3f, $"{character.GameObject.Name} is small: head {head}, feet {feet}");
+        }
     }
 
     [Fact]
@@ -83,7 +97,7 @@ public class LevelSceneCharactersTests : SceneCleanup
     }
 
     /// <summary>Plays the first level's ending with relationship <paramref name="r"/> until its camera has settled.</summary>
-    private (SceneHarness, Camera) PlayEnding(float r)
+    private (SceneHarness, Camera) PlayEnding(float r, bool untilEnded = true)
     {
         var h = FlowTestKit.Harness(FlowTestKit.GameBuild());
         Keep(h.Runtime);
@@ -95,16 +109,23 @@ public class LevelSceneCharactersTests : SceneCleanup
         var ended = false;
         GameManager.instance.LevelEndedEvent += () => ended = true;
         LevelEndingManager.instance!.CheckRelationshipStatues();
+        if (!untilEnded)
+        {
+            // Until the win camera takes over at the mark, then through its blend.
+            h.StepUntil(() => CameraManager.instance!.winCam!.Priority == CameraManager.LivePriority, 60 * 20, "the win camera goes live");
+            h.StepSeconds(1.2f);
+            return (h, Camera.Main!);
+        }
         for (var i = 0; i < 60 * 20 && !ended; i++) h.Step(1);
         Assert.True(ended);
         h.StepSeconds(1.5f);
         return (h, Camera.Main!);
     }
 
-    /// <summary>The head of a character as a fraction of a 540 by 960 window: x from the left, y from the top, z the depth.</summary>
-    private static Vector3 Screen(Camera camera, Transform character)
+    /// <summary>A bone of a character (its head by default) as a fraction of a 540 by 960 window: x from the left, y from the top, z the depth.</summary>
+    private static Vector3 Screen(Camera camera, Transform character, string bone = "Head")
     {
-        var head = character.FindDeep("Head")!.Position;
+        var head = character.FindDeep(bone)!.Position;
         var p = camera.WorldToScreenPoint(head, 540, 960);
         return new Vector3(p.X / 540f, 1f - p.Y / 960f, p.Z);
     }

@@ -4,14 +4,8 @@ using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Core;
 
-public sealed class GameManagerTests : IDisposable
+public sealed class GameManagerTests
 {
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EventLog.Active = new EventLog(null);
-    }
-
     private static List<string> Record(SceneHarness h, GameManager gm)
     {
         var seen = new List<string>();

@@ -4,14 +4,8 @@ using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Core;
 
-public sealed class PlaylistTests : IDisposable
+public sealed class PlaylistTests
 {
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EventLog.Active = new EventLog(null);
-    }
-
     private static (SceneHarness H, LevelPlaylistManager M) Start(int levels, string? staticOrder = null, string? recurringOrder = null, Action<PrefsStore>? prefs = null)
     {
         var remote = new Dictionary<string, object?>();
@@ -27,7 +21,8 @@ public sealed class PlaylistTests : IDisposable
     {
         { null, [0, 1, 2, 3, 4], false },
         { "", [0, 1, 2, 3, 4], false },
-        { "3", [0, 1, 2, 3, 4], false },
+        { "3", [2], false },
+        { "999", [0, 1, 2, 3, 4], true },
         { "3,1,2", [2, 0, 1], false },
         { "a,b", [0, 1, 2, 3, 4], true },
         { "1,,2", [0, 1], false },
@@ -35,7 +30,7 @@ public sealed class PlaylistTests : IDisposable
         { "0,2", [1], false },
         { " 2 , +3 ,-1", [1, 2], false },
         { "5,5,1,5", [4, 4, 0, 4], false },
-        { ",,4,", [0, 1, 2, 3, 4], false },
+        { ",,4,", [3], false },
         { "0,6,x", [0, 1, 2, 3, 4], true },
         { "2147483648,2", [1], false },
     };

@@ -1,8 +1,6 @@
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Tests.Harness;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace ThirdWheel.Game.Tests.Core;
 
 public class SingletonTests

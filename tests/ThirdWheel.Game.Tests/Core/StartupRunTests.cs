@@ -9,8 +9,6 @@ public sealed class StartupRunTests : IDisposable
 
     public void Dispose()
     {
-        EventLog.Active = new EventLog(null);
-        RemoteConfig.Reset();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
 

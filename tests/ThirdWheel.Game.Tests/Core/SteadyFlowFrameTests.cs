@@ -5,14 +5,8 @@ using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Core;
 
-public sealed class SteadyFlowFrameTests : IDisposable
+public sealed class SteadyFlowFrameTests
 {
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EventLog.Active = new EventLog(null);
-    }
-
     private static long AllocatedOver(SceneHarness h, int frames) => AllocationProbe.SteadyBytes(() =>
     {
         for (var i = 0; i < frames; i++)

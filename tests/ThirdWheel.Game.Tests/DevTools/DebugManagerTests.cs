@@ -8,16 +8,11 @@ public class DebugManagerTests
 {
     private static (SceneHarness h, DebugManager dm) InLevel(int buildIndex = 2)
     {
+        var h = FlowTestKit.Harness(FlowTestKit.GameBuild());
         DebugManager.enabledByHost = true;
-        try
-        {
-            var h = FlowTestKit.InLevel(buildIndex);
-            return (h, DebugManager.instance!);
-        }
-        finally
-        {
-            DebugManager.enabledByHost = false;
-        }
+        h.StartScene(buildIndex);
+        h.Step();
+        return (h, DebugManager.instance!);
     }
 
     [Fact]

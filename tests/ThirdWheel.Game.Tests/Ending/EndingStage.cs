@@ -155,7 +155,6 @@ internal sealed partial class EndingStage : IDisposable
     {
         foreach (var root in Runtime.Roots.ToList()) Component.Destroy(root);
         Harness.Step();
-        EventLog.Active = new EventLog(null);
     }
 
     [System.Text.RegularExpressions.GeneratedRegex("\"x_index\"\\s*:\\s*(-?\\d+)")]

@@ -112,11 +112,10 @@ public class GateCatalogueTests
     [Fact]
     public void The_game_refuses_to_start_on_a_broken_catalogue()
     {
-        var good = ContentPaths.Directory;
         var copy = Path.Combine(Path.GetTempPath(), "tw-gates-" + Guid.NewGuid().ToString("N"));
         try
         {
-            CopyTree(good, copy);
+            CopyTree(ContentPaths.Default, copy);
             var file = Path.Combine(copy, "gates", GateCatalogue.ActionsFile);
             File.WriteAllText(file, File.ReadAllText(file).Replace("\"Disgust\"", "\"Disgusted\"", StringComparison.Ordinal));
             var e = Assert.Throws<GateContentException>(() => GameBootstrap.Create(new GameOptions { DataDirectory = Path.Combine(copy, "data"), ContentDirectory = copy }));
@@ -124,8 +123,6 @@ public class GateCatalogueTests
         }
         finally
         {
-            ContentPaths.Directory = good;
-            GateCatalogue.LoadShared();
             try { Directory.Delete(copy, recursive: true); } catch (IOException) { }
         }
     }

@@ -39,12 +39,13 @@ public class GateTests : SceneCleanup
         Assert.False(w.Gates[3].AlreadyTriggered);
         Assert.Equal(85f, w.Couple.RelationshipLevel);
 
-        w.H.StepSeconds(0.5f);
-        foreach (var g in w.Gates.Take(3)) Assert.InRange(GateWorld.Alpha(g), 0.4f, 0.6f);
+        // Half way through the fade most of the alpha is gone (it falls with the square of the time left).
+        w.H.StepSeconds(GateBuilder.FadeSeconds / 2f);
+        foreach (var g in w.Gates.Take(3)) Assert.InRange(GateWorld.Alpha(g), 0.15f, 0.35f);
         // Walking through a faded neighbour does nothing.
         w.WalkTo(2.7f, 0.2f);
         Assert.Equal(85f, w.Couple.RelationshipLevel);
-        w.H.StepSeconds(0.6f);
+        w.H.StepSeconds(GateBuilder.FadeSeconds * 0.6f);
         foreach (var g in w.Gates.Take(3))
         {
             Assert.Equal(0f, GateWorld.Alpha(g));

@@ -5,14 +5,8 @@ using ThirdWheel.Game.Publisher.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.Gates;
 
-public sealed class RelationshipHudTests : IDisposable
+public sealed class RelationshipHudTests
 {
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EventLog.Active = new EventLog(null);
-    }
-
     [Theory]
     [InlineData(360, 640)]
     [InlineData(540, 960)]

@@ -17,9 +17,10 @@ public class RelationshipTests : SceneCleanup
         public GameObject BarObject = null!, Hand = null!, BoyHand = null!;
         public readonly List<Image> Icons = [];
 
-        public Couple(SceneCleanup owner)
+        public Couple(SceneCleanup owner, IReadOnlyDictionary<string, object?>? remote = null)
         {
             owner.Keep(H.Runtime);
+            if (remote != null) RemoteConfig.Set(remote);
             H.Build(rt =>
             {
                 var couple = new GameObject(rt, "couple");
@@ -178,24 +179,19 @@ public class RelationshipTests : SceneCleanup
     [Fact]
     public void With_the_remote_switch_the_bar_shakes_sideways_within_the_amplitude_and_dies_away()
     {
-        RemoteConfig.Set(new Dictionary<string, object?> { [RelationshipBarController.canShakeRemoteKey] = true });
-        try
+        var s = new Couple(this, new Dictionary<string, object?> { [RelationshipBarController.canShakeRemoteKey] = true });
+        var target = new GameObject(s.H.Runtime, "shake");
+        s.Bar.shakeTarget = target;
+        Assert.True(s.Bar.CanShake);
+        s.Bar.Decrease(0.15f, 0.25f);
+        var maxX = 0f;
+        for (var i = 0; i < 30; i++)
         {
-            var s = new Couple(this);
-            var target = new GameObject(s.H.Runtime, "shake");
-            s.Bar.shakeTarget = target;
-            Assert.True(s.Bar.CanShake);
-            s.Bar.Decrease(0.15f, 0.25f);
-            var maxX = 0f;
-            for (var i = 0; i < 30; i++)
-            {
-                s.H.Step();
-                maxX = MathF.Max(maxX, MathF.Abs(target.Transform.LocalPosition.X));
-                Assert.Equal(0f, target.Transform.LocalPosition.Y);
-            }
-            Assert.InRange(maxX, 0.001f, 0.25f);
-            Assert.True(s.Bar.Amplitude < 0.25f * 0.05f, $"amplitude {s.Bar.Amplitude}");
+            s.H.Step();
+            maxX = MathF.Max(maxX, MathF.Abs(target.Transform.LocalPosition.X));
+            Assert.Equal(0f, target.Transform.LocalPosition.Y);
         }
-        finally { RemoteConfig.Reset(); }
+        Assert.InRange(maxX, 0.001f, 0.25f);
+        Assert.True(s.Bar.Amplitude < 0.25f * 0.05f, $"amplitude {s.Bar.Amplitude}");
     }
 }

@@ -2,7 +2,7 @@ using ThirdWheel.Engine;
 
 namespace ThirdWheel.Game.Tests.Gates;
 
-/// <summary>Singletons are static: a test destroys its objects when it ends so the next test's components register.</summary>
+/// <summary>A test destroys its scenes' objects when it ends, so their <c>onDestroyed</c> runs as at the end of a scene.</summary>
 public abstract class SceneCleanup : IDisposable
 {
     private readonly List<Runtime> runtimes = [];

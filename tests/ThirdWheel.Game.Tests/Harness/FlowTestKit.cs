@@ -57,6 +57,7 @@ internal static class FlowTestKit
         BannerLoadDelay = 0f,
         AutoClose = true,
         InterstitialCloseDelay = 0.25f,
+        InterstitialLoadDelay = 0f,
         RewardedCountdown = 0.5f,
     };
 

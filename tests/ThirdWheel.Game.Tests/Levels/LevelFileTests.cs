@@ -48,6 +48,7 @@ public class LevelFileTests
     public void Authored_gate_actions_of_every_level_and_the_sample_are_in_the_gate_catalogue()
     {
         var levels = LevelLoader.LoadBuildList(LevelLibrary.FindLevelsDirectory()).Append(SampleLevel.Load());
+        var catalogue = GateCatalogue.Load(GateCatalogue.DefaultDirectory());
         var authored = 0;
         foreach (var level in levels)
         {
@@ -57,7 +58,7 @@ public class LevelFileTests
                 {
                     if (gate.Action is not { } key) continue;
                     authored++;
-                    Assert.True(GateCatalogue.Shared.Find(key) != null, $"{level.File}: no gate action '{key}'");
+                    Assert.True(catalogue.Find(key) != null, $"{level.File}: no gate action '{key}'");
                 }
             }
         }
@@ -148,7 +149,19 @@ public class LevelFileTests
         { "misspelt field", """{"hearst":[]}""", "hearst" },
         { "misspelt nested field", """{"bonusTrack":{"confeti":[]}}""", "bonusTrack.confeti" },
         { "missing end trigger", """{"endTrigger":null}""", "endTrigger" },
+        { "path z that is infinite as a float", """{"path":{"points":[[0,0,0],[0,0,1e39]]}}""", "path.points[1][2]" },
+        { "amplitude that is infinite as a float", """{"hearts":[{"z":10,"amp":1e39}]}""", "hearts[0].amp" },
+        { "number past the limit", """{"endTrigger":{"z":1e30}}""", "endTrigger.z" },
+        { "walk too long", """{"path":{"points":[[0,0,0],[0,0,2000]]},"endTrigger":{"z":1500}}""", "endTrigger.z" },
+        { "bonus track too long", """{"bonusTrack":{"marks":[58.5,61.5,64.5,67.5,70.5,73.5,76.5,79.5,82.5,85.5,88.5,900]}}""", "bonusTrack.marks[11]" },
+        { "line of a hundred thousand props", """{"scenery":{"lines":[{"kind":"lamp","x":6,"from":0,"to":99999,"every":1}]}}""", "scenery.lines[0]" },
+        { "too many hearts", Many("hearts", LevelRules.MaxHearts + 1, """{"x":0,"z":10}"""), "hearts" },
+        { "too many throwables", Many("throwables", LevelRules.MaxThrowables + 1, """{"z":30,"type":"Egg"}"""), "throwables" },
+        { "too many props", "{\"scenery\":" + Many("props", LevelRules.MaxSceneryProps + 1, """{"kind":"bush","x":9,"z":10}""") + "}", "scenery.props" },
     };
+
+    private static string Many(string field, int count, string entry) =>
+        $"{{\"{field}\":[{string.Join(",", Enumerable.Repeat(entry, count))}]}}";
 
     [Theory]
     [MemberData(nameof(BrokenLevels))]
@@ -187,14 +200,20 @@ public class LevelFileTests
     [InlineData("""{"levels":["a.json","a.json"]}""", "levels[1]")]
     [InlineData("""{"levels":[]}""", "levels")]
     [InlineData("""{"level":["a.json"]}""", "levels")]
+    [InlineData("""{"levels":["/etc/passwd"]}""", "levels[0]")]
+    [InlineData("""{"levels":["../a.json"]}""", "levels[0]")]
+    [InlineData("""{"levels":["sub/../../a.json"]}""", "levels[0]")]
     public void Broken_build_list_is_refused(string json, string field)
     {
         var dir = Directory.CreateTempSubdirectory("tw-levels-");
         try
         {
+            // A good level inside the levels folder and one beside it, which the list must not reach.
+            var levels = Directory.CreateDirectory(Path.Combine(dir.FullName, "levels", "sub")).Parent!.FullName;
+            File.WriteAllText(Path.Combine(levels, "a.json"), SampleLevel.Json);
             File.WriteAllText(Path.Combine(dir.FullName, "a.json"), SampleLevel.Json);
-            File.WriteAllText(Path.Combine(dir.FullName, LevelLoader.BuildListFile), json);
-            var ex = Assert.Throws<LevelLoadException>(() => LevelLoader.ReadBuildList(dir.FullName));
+            File.WriteAllText(Path.Combine(levels, LevelLoader.BuildListFile), json);
+            var ex = Assert.Throws<LevelLoadException>(() => LevelLoader.ReadBuildList(levels));
             Assert.Equal(field, ex.Field);
         }
         finally

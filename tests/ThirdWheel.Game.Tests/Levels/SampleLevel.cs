@@ -6,12 +6,14 @@ namespace ThirdWheel.Game.Tests.Levels;
 /// <summary>The sample level of docs/levels.md, the fixture the validation tests bend out of shape.</summary>
 internal static partial class SampleLevel
 {
+    /// <summary>The source tree above the test program (the content beside it is a copy without the docs).</summary>
     public static string RepoRoot
     {
         get
         {
-            var levels = LevelLibrary.FindLevelsDirectory();
-            return Path.GetFullPath(Path.Combine(levels, "..", ".."));
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "ThirdWheel.sln"))) return dir.FullName;
+            throw new DirectoryNotFoundException("No ThirdWheel.sln above " + AppContext.BaseDirectory);
         }
     }
 

@@ -4,14 +4,8 @@ using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Monetisation;
 
-public sealed class AdsManagerTests : IDisposable
+public sealed class AdsManagerTests
 {
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EventLog.Active = new EventLog(null);
-    }
-
     private static (SceneHarness H, AdsManager Ads, KVAdvertisementManager Layer) Ready(float? frequency = 30f, int? firstLevel = null, float dt = 0.25f)
     {
         var remote = new Dictionary<string, object?>();

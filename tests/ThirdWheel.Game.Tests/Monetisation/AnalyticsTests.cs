@@ -5,14 +5,8 @@ using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Monetisation;
 
-public sealed class AnalyticsTests : IDisposable
+public sealed class AnalyticsTests
 {
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EventLog.Active = new EventLog(null);
-    }
-
     /// <summary>The real build list opened at the entry scene.</summary>
     private static SceneHarness Entry(KVAdSettings? ads = null, Action<SceneHarness>? before = null)
     {

@@ -15,7 +15,6 @@ public sealed class RemoteConfigTests : IDisposable
 
     public void Dispose()
     {
-        RemoteConfig.Reset();
         Directory.Delete(dir, recursive: true);
     }
 
@@ -85,5 +84,65 @@ public sealed class RemoteConfigTests : IDisposable
         var rc = RemoteConfig.Load(null);
         Assert.False(rc.GetBool("forcedInterstitial", false));
         Assert.Empty(warnings);
+    }
+
+    // key, raw JSON value, fallback passed by the reader, value read (the fallback means one warning unless the value is in range).
+    public static TheoryData<string, string, float, float> RangedValues => new()
+    {
+        { "playerSpeed", "0", 5f, 5f },
+        { "playerSpeed", "-5", 5f, 5f },
+        { "playerSpeed", "1e-30", 5f, 5f },
+        { "playerSpeed", "1e30", 5f, 5f },
+        { "playerSpeed", "1e39", 5f, 5f },
+        { "playerSpeed", "\"1e39\"", 5f, 5f },
+        { "playerSpeed", "8", 5f, 8f },
+        { "playerSpeed", "\"8\"", 5f, 8f },
+        { "forcedInterstitialFrequency", "0", 45f, 45f },
+        { "forcedInterstitialFrequency", "-1", 45f, 45f },
+        { "forcedInterstitialFrequency", "60", 45f, 60f },
+        { "interstitialFrequency", "0", 30f, 0f },
+        { "interstitialFrequency", "-30", 0f, 0f },
+        { "interstitialFrequency", "1e9", 0f, 0f },
+        { "offerIncrementPerLevel", "0", 0.25f, 0.25f },
+        { "offerIncrementPerLevel", "0.5", 0.25f, 0.5f },
+        { "loseItButtonDelay", "-2", 3f, 3f },
+        { "loseItButtonDelay", "1e6", 3f, 3f },
+        { "unrangedKey", "1e30", 1f, 1e30f },
+        { "unrangedKey", "1e39", 1f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(RangedValues))]
+    public void A_number_outside_its_keys_range_or_past_the_float_range_falls_back_with_one_warning(string key, string json, float fallback, float expected)
+    {
+        var rc = LoadJson($"{{ \"{key}\": {json} }}");
+        Assert.Equal(expected, rc.GetFloat(key, fallback));
+        Assert.Equal(expected, rc.GetFloat(key, fallback));
+        if (expected.Equals(fallback))
+            Assert.Contains($"\"{key}\"", Assert.Single(warnings), StringComparison.Ordinal);
+        else
+            Assert.Empty(warnings);
+    }
+
+    [Theory]
+    [InlineData("0", 1)]
+    [InlineData("-4", 1)]
+    [InlineData("10001", 1)]
+    [InlineData("3", 3)]
+    public void A_whole_number_outside_its_keys_range_falls_back(string json, int expected)
+    {
+        var rc = LoadJson($"{{ \"firstInterstitialLevel\": {json} }}");
+        Assert.Equal(expected, rc.GetInt("firstInterstitialLevel", 1));
+        Assert.Equal(expected == 1 ? 1 : 0, warnings.Count);
+    }
+
+    [Fact]
+    public void A_warning_quotes_only_a_short_prefix_of_a_huge_value()
+    {
+        var rc = LoadJson("{ \"playerSpeed\": \"" + new string('9', 10_000_000) + "\" }");
+        Assert.Equal(5f, rc.GetFloat("playerSpeed", 5f));
+        var warning = Assert.Single(warnings);
+        Assert.True(warning.Length < 300, $"{warning.Length} characters");
+        Assert.Contains("10000002 characters", warning, StringComparison.Ordinal);
     }
 }

@@ -5,19 +5,18 @@ using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Running;
 
-public sealed class SteeringTests : IDisposable
+public sealed class SteeringTests
 {
     private const float Gain = 480f;
-
-    public void Dispose() => RemoteConfig.Reset();
 
     /// <summary>A level on a straight 200-unit path along +z, with the controls and the follower (active unless told otherwise).</summary>
     private sealed class Rig
     {
-        public Rig(bool active = true, Action<PlayerPathFollower>? configure = null)
+        public Rig(bool active = true, Action<PlayerPathFollower>? configure = null, float? remoteSpeed = null, float fps = 60f)
         {
-            H = new SceneHarness();
+            H = new SceneHarness(dt: 1f / fps);
             var rt = H.Runtime;
+            if (remoteSpeed is { } v) RemoteConfig.Set(new Dictionary<string, object?> { [PlayerPathFollower.speedRemoteKey] = v });
             using (rt.DeferSpawn())
             {
                 Game = new GameObject(rt, "GameManager").AddComponent<GameManager>();
@@ -87,16 +86,52 @@ public sealed class SteeringTests : IDisposable
     }
 
     [Fact]
-    public void Swerve_step_is_finger_movement_times_frame_time_times_gain_and_freezes_when_inactive()
+    public void Swerve_step_is_finger_movement_times_gain_over_60_and_freezes_when_inactive()
     {
         var r = new Rig();
         r.H.PressAt(270, 400);
         r.H.DragBy(54, 0, frames: 1, release: false);
-        Assert.Equal(0.1f * r.H.Dt * Gain, r.Swerve.swerveAmount, 4);
+        Assert.Equal(0.1f * Gain / 60f, r.Swerve.swerveAmount, 4);
         r.Game.isLevelActive = false;
         r.H.DragBy(54, 0, frames: 1, release: false);
-        Assert.Equal(0.1f * r.H.Dt * Gain, r.Swerve.swerveAmount, 4);
+        Assert.Equal(0.1f * Gain / 60f, r.Swerve.swerveAmount, 4);
         Assert.Equal(0.1f, r.Input.moveFactorX, 4);
+    }
+
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    public void The_same_drag_and_the_same_key_hold_steer_as_far_at_any_frame_rate(float fps)
+    {
+        var r = new Rig(fps: fps);
+        var frames = (int)(fps / 2); // half a second
+        r.H.PressAt(100, 400);
+        r.H.DragBy(135, 0, frames: frames);
+        // A quarter of the width moves her k/60/4 units, as it does at 60 frames a second.
+        Assert.Equal(Gain / 60f / 4f, r.Follower.xOffset, 3);
+        r.H.HoldKey(Key.Left, true);
+        r.H.Step(frames);
+        r.H.HoldKey(Key.Left, false);
+        r.H.Step(1);
+        Assert.Equal(Gain / 60f / 4f - r.Input.keyboardSideSpeed * 0.5f, r.Follower.xOffset, 2);
+    }
+
+    [Theory]
+    [InlineData(GamepadButtons.DPadRight, 0f, 1f)]
+    [InlineData(GamepadButtons.DPadLeft, 0f, -1f)]
+    [InlineData(GamepadButtons.None, 1f, 1f)]
+    [InlineData(GamepadButtons.None, -0.625f, -0.5f)]   // half-way between the dead zone and the stop
+    [InlineData(GamepadButtons.None, 0.2f, 0f)]         // inside the dead zone
+    public void The_pad_steers_with_its_d_pad_and_left_stick(GamepadButtons buttons, float stickX, float share)
+    {
+        var r = new Rig();
+        r.H.HoldPad(new GamepadState(buttons, new Vector2(stickX, 0f)));
+        r.H.Step(30);
+        Assert.Equal(share * r.Input.keyboardSideSpeed * 30 * r.H.Dt, r.Follower.xOffset, 2);
+        r.H.HoldPad(GamepadState.None);
+        r.H.Step(1);
+        Assert.Equal(0f, r.Input.moveFactorX);
     }
 
     [Theory]
@@ -121,8 +156,7 @@ public sealed class SteeringTests : IDisposable
     [InlineData(8f, 8f)]
     public void She_covers_the_configured_speed_along_the_path(float? remote, float perSecond)
     {
-        if (remote is { } v) RemoteConfig.Set(new Dictionary<string, object?> { ["playerSpeed"] = v });
-        var r = new Rig();
+        var r = new Rig(remoteSpeed: remote);
         Assert.Equal(perSecond, r.Follower.speed);
         r.H.Step(60);
         Assert.Equal(perSecond, r.Follower.Transform.Position.Z, 2);

@@ -4,14 +4,8 @@ using ThirdWheel.Game.Publisher.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.Screens;
 
-public sealed class CanvasManagerTests : IDisposable
+public sealed class CanvasManagerTests
 {
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EventLog.Active = new EventLog(null);
-    }
-
     [Theory]
     [InlineData(0, "Level 1")]
     [InlineData(1, "Level 2")]

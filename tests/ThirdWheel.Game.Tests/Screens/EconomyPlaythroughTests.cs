@@ -5,7 +5,7 @@ using ThirdWheel.Engine.Tests.Harness;
 namespace ThirdWheel.Game.Tests.Screens;
 
 /// <summary>Real level scenes won headless, with the reward screen tapped through as a player taps it.</summary>
-public class EconomyPlaythroughTests : EconomyTestBase
+public class EconomyPlaythroughTests
 {
     private static readonly Dictionary<string, object?> Fast = new() { ["playerSpeed"] = 20f };
 
@@ -29,18 +29,21 @@ public class EconomyPlaythroughTests : EconomyTestBase
         h.TapAt(at.X, at.Y);
     }
 
+    /// <summary>The first rewarded action of the catalogue the current runtime plays with.</summary>
+    private static RewardedActionSO FirstOffer() => GateCatalogue.Shared.RewardedActions[0];
+
     [Fact]
     public void A_claimed_offer_is_paid_saved_and_dealt_on_the_next_levels_nearest_rewarded_gate()
     {
-        var offer = GateCatalogue.Shared.RewardedActions[0];
         // Level 4 (build index 5) leads to level 5, the first with a rewarded gate.
         var h = FlowTestKit.InLevel(5, Fast, p =>
         {
             p.writeInt("n_lastStageIndex", 3);
             p.writeInt("n_cumulativeStages", 3);
-            p.writeFloat(offer.progressKey, 0.75f);
+            p.writeFloat(FirstOffer().progressKey, 0.75f);
             p.writeInt(LevelEndCanvasController.currentDiamondsKey, 120);
         }, dt: 1f / 30f);
+        var offer = FirstOffer();
         FlowTestKit.ReadyAds(h);
         var screen = Win(h, 3, 38f);
         var mark = LevelEndingManager.instance!.ShownMultiplier;
@@ -76,9 +79,9 @@ public class EconomyPlaythroughTests : EconomyTestBase
     [Fact]
     public void A_lost_offer_forces_the_shop_open_next_level_where_an_advertisement_unlocks_it()
     {
-        var offer = GateCatalogue.Shared.RewardedActions[0];
         var remote = new Dictionary<string, object?>(Fast) { ["loseItShopForce"] = true, ["loseItButtonDelay"] = 0.5f };
-        var h = FlowTestKit.InLevel(2, remote, p => p.writeFloat(offer.progressKey, 0.8f), dt: 1f / 30f);
+        var h = FlowTestKit.InLevel(2, remote, p => p.writeFloat(FirstOffer().progressKey, 0.8f), dt: 1f / 30f);
+        var offer = FirstOffer();
         FlowTestKit.ReadyAds(h);
         var screen = Win(h, 0, 50f);
         h.StepSeconds(3.2f);

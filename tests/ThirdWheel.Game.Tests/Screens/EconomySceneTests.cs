@@ -5,7 +5,7 @@ using ThirdWheel.Engine.UI;
 namespace ThirdWheel.Game.Tests.Screens;
 
 /// <summary>The authored reward screen and shop, driven through the pointer as a player drives them.</summary>
-public class EconomySceneTests : EconomyTestBase
+public class EconomySceneTests
 {
     private const float Dt = 1f / 60f;
 
@@ -54,7 +54,6 @@ public class EconomySceneTests : EconomyTestBase
 
     private static Scene Build(Action<PrefsStore>? prefs = null)
     {
-        EconomyWorld.Cleanup();
         var s = new Scene { Rt = new Runtime() };
         prefs?.Invoke(s.Rt.Prefs);
         for (var i = 0; i < 12; i++)
@@ -191,6 +190,34 @@ public class EconomySceneTests : EconomyTestBase
         Assert.Single(s.Shop.buyableButtons, b => b.rewardedAction!.IsEarned());
         Assert.NotNull(s.Shop.lastShopButton);
         Assert.True(s.Shop.lastShopButton!.outline!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2999, false, ShopManager.TooFewDiamondsHint)]
+    [InlineData(9000, true, ShopManager.NothingLeftHint)]
+    public void Pressing_random_while_it_is_off_says_why_and_shakes_it(int balance, bool allEarned, string hint)
+    {
+        var s = Build(p =>
+        {
+            p.writeInt(LevelEndCanvasController.currentDiamondsKey, balance);
+            if (allEarned)
+                for (var i = 0; i < 12; i++) p.writeInt("look" + i + "_earned", 1);
+        });
+        s.Ctx.Require<CanvasManager>().openShop!();
+        s.Step();
+        var random = s.Shop.randomButton;
+        Assert.False(random.interactable);
+        Assert.Equal(0f, s.Shop.randomHint!.alpha);
+        var restX = random.Transform.LocalPosition.X;
+        s.Tap(random);
+        s.Step(2);
+        Assert.Equal(1f, s.Shop.randomHint.alpha);
+        Assert.Equal(hint, s.Shop.randomHintText!.text);
+        Assert.NotEqual(restX, random.Transform.LocalPosition.X);
+        Assert.Equal(balance, s.Rt.Prefs.readInt(LevelEndCanvasController.currentDiamondsKey, -1));
+        s.Step(120);
+        Assert.Equal(0f, s.Shop.randomHint.alpha);
+        Assert.Equal(restX, random.Transform.LocalPosition.X, 3);
     }
 
     [Fact]

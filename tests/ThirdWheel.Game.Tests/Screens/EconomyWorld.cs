@@ -56,10 +56,10 @@ internal sealed class EconomyWorld
     public EconomyWorld Load()
     {
         Unload();
+        Runtime = new Runtime(null, Store);
         RemoteConfig.Set(Remote);
         Events = new EventLog(null, keepInMemory: true);
         EventLog.Active = Events;
-        Runtime = new Runtime(null, Store);
         Runtime.Log.AddSink((level, message) => { if (level == LogLevel.Warning) Warnings.Add(message); });
         Ads = KVAdvertisementManager.Install(Runtime, new KVAdSettings { InitDelay = 0f, BannerFill = false, InterstitialReady = false, RewardedCountdown = 0f, ForcedResultDelay = 0f });
         NextStages = 0;
@@ -82,41 +82,12 @@ internal sealed class EconomyWorld
     }
 
 
-    /// <summary>Ends the last scene and resets the publisher stand-ins, so later tests start clean.</summary>
-    public static void Cleanup()
+    /// <summary>Ends the scene this world ran last, as a scene load does.</summary>
+    private void Unload()
     {
-        Unload();
-        EventLog.Active = new EventLog(null);
-        RemoteConfig.Reset();
-    }
-
-    /// <summary>
-    /// Ends whatever scene ran last on this thread (ours or another test's), so its singletons give
-    /// up their slots as a scene load does.
-    /// </summary>
-    private static void Unload()
-    {
-        if (Runtime.Current is { } old)
-        {
-            foreach (var root in old.Roots.ToList()) Component.Destroy(root);
-            old.Step(Dt);
-        }
-        // A scene another test left in a runtime of its own still holds its slots.
-        Release(AdsManager.instance);
-        Release(GameManager.instance);
-        Release(LevelPlaylistManager.instance);
-        Release(CanvasManager.instance);
-        Release(GateManager.instance);
-        Release(ShopManager.instance);
-        Release(LevelEndCanvasController.instance);
-    }
-
-    private static void Release(Component? registered)
-    {
-        if (registered is null) return;
-        var rt = registered.Runtime;
-        Component.Destroy(registered.GameObject);
-        rt.Step(Dt);
+        if (Runtime is not { } old) return;
+        foreach (var root in old.Roots.ToList()) Component.Destroy(root);
+        old.Step(Dt);
     }
 
     public void Step(int frames = 1)

@@ -28,6 +28,31 @@ public class KeyboardRouteTests
         Assert.True(gm.isLevelActive);
     }
 
+    [Theory]
+    [InlineData(false, Key.Enter)]
+    [InlineData(false, Key.Space)]
+    [InlineData(true, Key.Enter)]
+    [InlineData(true, Key.Space)]
+    public void Keys_do_not_start_the_level_behind_the_open_shop(bool forcedAtStart, Key key)
+    {
+        var h = forcedAtStart
+            ? FlowTestKit.InLevel(prefs: p => p.writeInt(CanvasManager.shopForceKey, 1))
+            : FlowTestKit.InLevel();
+        h.StepSeconds(1f);
+        var shop = ShopManager.instance!;
+        if (!forcedAtStart) CanvasManager.instance!.OnTapShop();
+        h.Step(2);
+        Assert.True(shop.IsOpen);
+        h.PressKey(key);
+        h.QuickTapKey(key);
+        h.Step();
+        Assert.False(GameManager.instance!.isLevelActive, "she must not start running behind the shop");
+        shop.CloseShop();
+        h.Step(2);
+        h.PressKey(key);
+        Assert.True(GameManager.instance!.isLevelActive, "once the shop is closed the key starts the level");
+    }
+
     [Fact]
     public void Enter_on_the_fail_panel_presses_try_again()
     {
@@ -57,6 +82,46 @@ public class KeyboardRouteTests
         h.PressKey(Key.Escape);
         Assert.True(h.Runtime.Clock.Paused);
         h.PressKey(Key.Enter); // the pause menu's main button resumes
+        Assert.False(h.Runtime.Clock.Paused);
+    }
+
+    [Fact]
+    public void The_pads_south_button_starts_the_level_and_presses_the_main_button()
+    {
+        var h = Level();
+        var gm = GameManager.instance!;
+        h.PressPad(GamepadButtons.South);
+        Assert.True(gm.isLevelActive);
+        gm.EndGame(false);
+        h.StepSeconds(1f);
+        var loads = h.Runtime.SceneLoadCount;
+        h.PressPad(GamepadButtons.South);
+        h.StepSeconds(1.5f);
+        Assert.True(h.Runtime.SceneLoadCount > loads, "try again should load the stage again");
+    }
+
+    [Fact]
+    public void The_pads_start_pauses_and_resumes_and_east_backs_out_without_pausing()
+    {
+        var h = Level();
+        var shop = ShopManager.instance!;
+        CanvasManager.instance!.OnTapShop();
+        h.Step(2);
+        h.PressPad(GamepadButtons.East);
+        Assert.False(shop.IsOpen);
+        h.PressPad(GamepadButtons.East);
+        Assert.False(h.Runtime.Clock.Paused, "east only backs out; it never pauses");
+        h.PressPad(GamepadButtons.Start);
+        Assert.True(h.Runtime.Clock.Paused);
+        var menu = h.Runtime.FindObjectOfType<PauseMenu>()!;
+        menu.OnTapSettings();
+        h.PressPad(GamepadButtons.East);
+        Assert.Equal(PauseMenu.Page.Main, menu.CurrentPage);
+        Assert.True(h.Runtime.Clock.Paused);
+        h.PressPad(GamepadButtons.East);
+        Assert.False(h.Runtime.Clock.Paused, "east on the pause menu's first page resumes");
+        h.PressPad(GamepadButtons.Start);
+        h.PressPad(GamepadButtons.Start);
         Assert.False(h.Runtime.Clock.Paused);
     }
 

@@ -6,7 +6,7 @@ using ThirdWheel.Engine.Tweening;
 
 namespace ThirdWheel.Game.Tests.Screens;
 
-public class LevelEndRewardTests : EconomyTestBase
+public class LevelEndRewardTests
 {
     private static EconomyWorld Fresh(params (string Key, object? Value)[] remote)
     {
@@ -183,7 +183,7 @@ public class LevelEndRewardTests : EconomyTestBase
         var w = new EconomyWorld();
         w.Remote["offerIncrementPerLevel"] = step;
         w.Load();
-        Assert.Single(w.Warnings, m => m.StartsWith("Remote offer step must be above 0", StringComparison.Ordinal));
+        Assert.Single(w.Warnings, m => m.Contains("\"offerIncrementPerLevel\" should be 0.01 to 1", StringComparison.Ordinal));
         w.Screen.ShowLevelEndCanvas(1);
         Assert.Equal("25% UNLOCKED", w.Screen.offerProgressText.text);
     }
@@ -295,6 +295,24 @@ public class LevelEndRewardTests : EconomyTestBase
         w.FinishTransition();
         Assert.Equal(3, w.Stored(LevelEndCanvasController.currentOfferIndexKey));
         Assert.Equal(10, w.Balance);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, int.MaxValue - 1, int.MaxValue, int.MaxValue)]
+    [InlineData(-5, -3, 20, 1)]
+    [InlineData(40, 2, 60, 3)]
+    public void Balances_and_stage_counts_saturate_and_never_go_negative(int balance, int stages, int balanceAfter, int stagesAfter)
+    {
+        var w = new EconomyWorld();
+        w.Store.writeInt(LevelEndCanvasController.currentDiamondsKey, balance);
+        w.Store.writeInt(LevelPlaylistManager.cumulativeStagePlayedKey, stages);
+        w.Load();
+        Assert.Equal(Math.Max(0, balance), w.Screen.GetCurrentDiamonds());
+        w.WinWithoutMultiplier(4);
+        if (w.Screen.claimOfferButton.GameObject.ActiveSelf) w.Screen.loseItButton.onClick.Invoke();
+        w.FinishTransition();
+        Assert.Equal((balanceAfter, stagesAfter), (w.Balance, w.StageCount));
     }
 
     [Theory]

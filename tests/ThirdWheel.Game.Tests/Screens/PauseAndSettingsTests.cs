@@ -113,22 +113,35 @@ public class PauseAndSettingsTests
     }
 
     [Fact]
+    public void After_a_reset_the_next_stage_is_the_first_one_the_remote_order_names()
+    {
+        var remote = new Dictionary<string, object?> { [LevelPlaylistManager.staticLevelOrderRemoteKey] = "3,1,2" };
+        var h = Harness.FlowTestKit.InLevel(buildIndex: 3, remote, prefs: p =>
+        {
+            p.writeInt(LevelPlaylistManager.cumulativeStagePlayedKey, 2);
+            p.writeInt(LevelPlaylistManager.lastStageIndexKey, 2);
+        });
+        LevelPlaylistManager.instance!.currentLevelIndex = 2;
+        h.PressKey(Key.Escape);
+        h.Runtime.FindObjectOfType<PauseMenu>()!.OnTapConfirmReset();
+        h.Step(2);
+        var first = LevelPlaylistManager.firstLevelIndex;
+        Assert.Equal(first + 2, h.Runtime.ActiveSceneIndex); // level 3
+        LevelPlaylistManager.UpdateSave();
+        LevelPlaylistManager.instance!.LoadNextStage();
+        h.Step(2);
+        Assert.Equal(first, h.Runtime.ActiveSceneIndex); // then level 1
+    }
+
+    [Fact]
     public void Reset_clears_progress_keys_and_keeps_settings_and_unrelated_keys()
     {
         var prefs = new MemoryPrefs();
         foreach (var key in ProgressReset.FixedKeys) prefs.writeInt(key, 5);
         prefs.writeFloat("qvx_someOffer_progress", 0.5f);
-        ProgressReset.ExtraKeys.Add("qvx_someOffer_progress");
         prefs.writeInt(GameSettings.soundKey, 0);
         prefs.writeInt("some_other_tool", 3);
-        try
-        {
-            Assert.Equal(ProgressReset.FixedKeys.Length + 1, ProgressReset.Run(prefs));
-        }
-        finally
-        {
-            ProgressReset.ExtraKeys.Remove("qvx_someOffer_progress");
-        }
+        Assert.Equal(ProgressReset.FixedKeys.Length + 1, ProgressReset.Run(prefs, ["qvx_someOffer_progress"]));
         Assert.All(ProgressReset.FixedKeys, k => Assert.False(prefs.hasKey(k), k));
         Assert.False(prefs.hasKey("qvx_someOffer_progress"));
         Assert.Equal(0, prefs.readInt(GameSettings.soundKey, 1));

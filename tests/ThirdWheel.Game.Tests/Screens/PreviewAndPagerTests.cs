@@ -5,7 +5,7 @@ using ThirdWheel.Game.Publisher.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.Screens;
 
-public class PreviewAndPagerTests : EconomyTestBase
+public class PreviewAndPagerTests
 {
     [Fact]
     public void Preview_shows_the_matching_model_and_text()

@@ -4,7 +4,7 @@ using ThirdWheel.Game.Publisher.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.Screens;
 
-public class ShopTests : EconomyTestBase
+public class ShopTests
 {
     private static EconomyWorld World(int balance, int earnedBuyables = 0, Action<EconomyWorld>? setup = null)
     {
@@ -96,6 +96,22 @@ public class ShopTests : EconomyTestBase
         Assert.Equal((2500 + granted).ToString(), w.Shop.coinText.text);
         Assert.Equal(granted > 0, w.Shop.randomButton.interactable);
         Assert.Equal(1, w.EventCount("shop_free_coin_button_tapped"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Free_diamonds_leave_the_shop_on_the_tab_the_player_was_on(int tab)
+    {
+        var w = World(2500);
+        w.Shop.OpenShop();
+        w.Shop.tabs[tab].button.onClick.Invoke();
+        w.AdAnswers(KVRewardedAdResult.Finished);
+        w.Shop.OnTapGetCoin();
+        w.StepUntil(() => w.Balance == 3500, what: "the free diamonds to land");
+        w.Step();
+        Assert.Equal(tab, w.Shop.SelectedTabIndex);
+        Assert.True(w.Shop.randomButton.interactable);
     }
 
     public static TheoryData<int, float, RewardedButton.ItemState> ItemStates => new()

@@ -96,8 +96,6 @@ internal sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        EventLog.Active = new EventLog(null);
-        RemoteConfig.Reset();
         try { Directory.Delete(Data, recursive: true); } catch (IOException) { }
     }
 }

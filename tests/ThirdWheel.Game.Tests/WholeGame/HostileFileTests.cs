@@ -1,5 +1,6 @@
 using System.Text;
 using ThirdWheel.Engine;
+using ThirdWheel.Game.Core;
 using ThirdWheel.Game.Publisher.KorvexGames;
 
 namespace ThirdWheel.Game.Tests.WholeGame;
@@ -13,15 +14,11 @@ namespace ThirdWheel.Game.Tests.WholeGame;
 public sealed class HostileFileTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "tw-hostile-" + Guid.NewGuid().ToString("N"));
-    private readonly string? contentBefore = ContentPaths.Directory;
 
     public HostileFileTests() => Directory.CreateDirectory(data);
 
     public void Dispose()
     {
-        if (contentBefore != null) ContentPaths.Directory = contentBefore;
-        EventLog.Active = new EventLog(null);
-        RemoteConfig.Reset();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
 
@@ -78,11 +75,29 @@ public sealed class HostileFileTests : IDisposable
     public void A_broken_level_file_stops_the_start_with_a_message_naming_the_file(string kind)
     {
         var content = Path.Combine(data, "content");
-        CopyDirectory(ContentPaths.Directory, content);
+        CopyDirectory(ContentPaths.Default, content);
         var level = Directory.GetFiles(Path.Combine(content, "levels"), "03-*.json").Single();
         File.WriteAllBytes(level, Hostile(kind, File.ReadAllText(level)));
         var e = Assert.Throws<LevelLoadException>(() => GameBootstrap.Create(new GameOptions { DataDirectory = Path.Combine(data, "d"), ContentDirectory = content }));
         Assert.Contains(level, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Links_planted_in_the_data_folder_are_never_written_through()
+    {
+        var victim = Path.Combine(data, "victim.txt");
+        File.WriteAllText(victim, "system file");
+        string[] planted = [GameBootstrap.LogFileName, GameBootstrap.EventsFileName, GameBootstrap.PrefsFileName + ".tmp", GameBootstrap.PrefsFileName + ".bak.tmp", DataFolderLock.FileName];
+        foreach (var name in planted) File.CreateSymbolicLink(Path.Combine(data, name), victim);
+        var rt = StartAndReachTheFirstLevel();
+        rt.Prefs.writeInt("n_cumulativeStages", 3);
+        rt.Prefs.Flush();
+        rt.Prefs.writeInt("n_cumulativeStages", 4);
+        rt.Prefs.Flush();
+        Assert.Equal("system file", File.ReadAllText(victim));
+        foreach (var name in planted)
+            if (File.Exists(Path.Combine(data, name))) Assert.True(new FileInfo(Path.Combine(data, name)).LinkTarget is null, name + " is still a link");
+        Assert.NotEmpty(File.ReadAllLines(Path.Combine(data, GameBootstrap.EventsFileName)));
     }
 
     private Runtime StartAndReachTheFirstLevel()

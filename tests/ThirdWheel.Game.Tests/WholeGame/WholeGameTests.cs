@@ -160,6 +160,20 @@ public sealed class WholeGameTests
         Assert.Contains(run.Endings[2].Scene, run.ForcedShopScenes);
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-1")]
+    public void Remote_numbers_the_game_cannot_play_with_fall_back_and_the_levels_still_end(string frequency)
+    {
+        var remote = $$"""{ "playerSpeed": 1e39, "forcedInterstitial": true, "forcedInterstitialFrequency": {{frequency}} }""";
+        using var run = GameRun.Play(AutoplayStrategy.Win, 3, remote);
+        Assert.Equal(3, run.Bot.Summary().wins);
+        // One interstitial after each win at most: the forced timer kept its 45 s.
+        Assert.InRange(run.Bot.Summary().interstitials, 0, 3);
+        Assert.Contains("\"playerSpeed\"", run.Log(), StringComparison.Ordinal);
+        Assert.Contains("\"forcedInterstitialFrequency\"", run.Log(), StringComparison.Ordinal);
+    }
+
     private static int Next(List<(string What, int Level)> analytics, int from, string what, int level)
     {
         var i = analytics.FindIndex(from, a => a.What == what);

@@ -12,14 +12,11 @@ public static class CoupleAnimation
 {
     public const string UpperBodyLayer = "UpperBodyLayer";
 
-    private static AnimatorController? boy;
-    private static AnimatorController? girl;
-
     /// <summary>The boyfriend's controller (he walks on the right, she on his left).</summary>
-    public static AnimatorController Boy => boy ??= Build("Boy", isBoy: true);
+    public static AnimatorController Boy { get; } = Build("Boy", isBoy: true);
 
     /// <summary>The rival girl's controller.</summary>
-    public static AnimatorController Rival => girl ??= Build("Rival", isBoy: false);
+    public static AnimatorController Rival { get; } = Build("Rival", isBoy: false);
 
     private static AnimatorController Build(string name, bool isBoy)
     {

@@ -17,10 +17,8 @@ public static class PlayerAnimation
     public static readonly string[] ActionTriggers =
         ["Lingerie", "Towel", "Twerk", "CatWalk", "SexyDance", "SendNude", "Whiplash", "Stripper", "Bunny", "Nurse", "Chair", "Maid"];
 
-    private static AnimatorController? shared;
-
     /// <summary>The controller, built once and shared.</summary>
-    public static AnimatorController Controller => shared ??= Build();
+    public static AnimatorController Controller { get; } = Build();
 
     private static float Motion(Animator a) => Mathf.Clamp01(a.GetFloat("Motion"));
 
@@ -38,9 +36,9 @@ public static class PlayerAnimation
         var loco = b.AddState("Locomotion", new AnimationClip("Locomotion", WalkPeriod, true, LocomotionClip));
         var spinIn = b.AddState("SpinIn", new AnimationClip("SpinIn", 0.3f, false, SpinClip));
         // The newest action request wins: an action that replaced another during its opening spin.
-        var hub = b.AddState("ActionHub", new AnimationClip("ActionHub", 0.1f, false, SpinClip));
+        var hub = b.AddState("ActionHub", new AnimationClip("ActionHub", 0.1f, false, SettleClip));
         hub.PreferLatestTrigger = true;
-        var spinOut = b.AddState("SpinOut", new AnimationClip("SpinOut", 0.3f, false, SpinClip));
+        var spinOut = b.AddState("SpinOut", new AnimationClip("SpinOut", 0.3f, false, SpinOutClip));
 
         b.AddTransition(idle, loco).When("Walk").Over(0.25f);
         // Moving without the start trigger (a tween of the ending, a test) still walks.
@@ -134,16 +132,27 @@ public static class PlayerAnimation
 
     private static void LegsClip(Pose p, float t, Animator a) => WalkLegs(p, t, WalkPeriod, MathF.Max(Motion(a), 0.6f), 24f, 0.03f, hipSway: 1f);
 
-    private static void SpinClip(Pose p, float t, Animator a)
+    private static void SpinClip(Pose p, float t, Animator a) => SpinPose(p, 75f);
+
+    // After a spin the arms come down on their way to the next pose instead of staying out.
+    private static void SettleClip(Pose p, float t, Animator a) => SpinPose(p, 38f);
+
+    private static void SpinOutClip(Pose p, float t, Animator a)
+    {
+        var k = Math.Clamp(t / 0.3f, 0f, 1f);
+        SpinPose(p, 75f - 63f * k * (2f - k));
+    }
+
+    private static void SpinPose(Pose p, float armsOut)
     {
         LegsStand(p, 3f);
         FootL(p, 20f);
         FootR(p, 20f);
         Hips(p, new Vector3(0f, 0.03f, 0f));
-        ArmL(p, 10f, 75f);
-        ArmR(p, 10f, 75f);
-        ElbowL(p, 20f);
-        ElbowR(p, 20f);
+        ArmL(p, 10f, armsOut);
+        ArmR(p, 10f, armsOut);
+        ElbowL(p, 20f * armsOut / 75f);
+        ElbowR(p, 20f * armsOut / 75f);
         Head(p, -10f);
         Face(p, FaceExpression.Grin);
     }

@@ -51,7 +51,7 @@ public static class BoyModel
         var c = k.HeadCentre;
         var hair = k.Empty(head, "Hair").Transform;
         var brown = Color.FromHex("#2E1D16");
-        k.Part(hair, "Cap", CharacterKit.Ball, brown, c + new Vector3(0, 0.22f * r, -0.14f * r), new Vector3(2.1f * r, 1.95f * r, 2.08f * r));
+        k.Part(hair, "Cap", CharacterKit.HeadBall, brown, c + new Vector3(0, 0.22f * r, -0.14f * r), new Vector3(2.1f * r, 1.95f * r, 2.08f * r));
         k.Part(hair, "Quiff", CharacterKit.Ball, brown, c + new Vector3(0.1f * r, 0.88f * r, 0.45f * r), new Vector3(1.3f * r, 0.55f * r, 0.9f * r), new Vector3(-20, 0, -8));
     }
 

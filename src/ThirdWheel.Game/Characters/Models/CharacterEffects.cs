@@ -33,8 +33,19 @@ public static class CharacterEffects
     }
 
     /// <summary>The sparkle ring of a spin.</summary>
-    public static ParticleSystem Spin(Runtime rt, Transform parent) =>
-        Burst(rt, parent, "SpinEffect", new Vector3(0, 0.8f, 0), ParticleSprite.Sparkle, Color.FromHex("#FFFFFF"), Color.FromHex("#FF8AD8"), 26, 2.6f, 0.22f, 0.6f, ParticleShape.Circle);
+    /// The outfit changes the frame the spin starts, so a soft cloud (a child, played with it)
+    /// stands round her body from that frame on and the change happens inside the puff.
+    public static ParticleSystem Spin(Runtime rt, Transform parent)
+    {
+        var spin = Burst(rt, parent, "SpinEffect", new Vector3(0, 0.8f, 0), ParticleSprite.Sparkle, Color.FromHex("#FFFFFF"), Color.FromHex("#FF8AD8"), 26, 2.6f, 0.22f, 0.6f, ParticleShape.Circle);
+        var cloud = Burst(rt, spin.Transform, "SpinCloud", Vector3.Zero, ParticleSprite.SoftDot, Color.White, Color.FromHex("#FFD6F0"), 22, 0.9f, 0.95f, 0.5f);
+        cloud.SimulationSpace = ParticleSpace.Local; // it walks with her
+        cloud.ShapeRadius = 0.45f;
+        cloud.StartLifetime = new MinMax(0.38f, 0.5f);
+        cloud.SizeOverLifetime = new LifeCurve(1f, 1.15f, 0.2f);
+        cloud.ColorOverLifetime = LifeGradient.FadeOut;
+        return spin;
+    }
 
     /// <summary>A soft puff (looks changing).</summary>
     public static ParticleSystem Puff(Runtime rt, Transform parent, string name, Vector3 at, Color tint) =>

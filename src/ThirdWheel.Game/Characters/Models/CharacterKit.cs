@@ -6,13 +6,13 @@ namespace ThirdWheel.Game.Characters.Models;
 /// <summary>
 /// Builds the parts of a procedural character: a bone hierarchy of scene objects under a model
 /// root, skin parts on the bones, a face, and outfit groups whose pieces follow the bones. Meshes
-/// are shared and kept low in vertices; materials are shared per colour.
+/// are shared and kept low in vertices; materials are shared per colour (by every runtime in the
+/// process, so they are never changed after they are made).
 /// </summary>
 public sealed class CharacterKit
 {
     private static readonly Dictionary<Color, Material> Materials = [];
     private static readonly Dictionary<Color, Material> Translucents = [];
-    private static Mesh? ball, smallBall, limb, cylinder, flare, cone, box, ring, smile, frown, flat, grin;
 
     private readonly Runtime runtime;
 
@@ -36,7 +36,10 @@ public sealed class CharacterKit
     // ---- shared meshes (unit sizes; parts scale them) ----------------------------------------
 
     /// <summary>A sphere of diameter 1.</summary>
-    public static Mesh Ball => ball ??= MeshShapes.Sphere("CharBall", 0.5f, 12, 8);
+    public static Mesh Ball { get; } = MeshShapes.Sphere("CharBall", 0.5f, 14, 10);
+
+    /// <summary>A finer sphere of diameter 1 for the big round shapes seen up close: head and hair.</summary>
+    public static Mesh HeadBall { get; } = MeshShapes.Sphere("CharHeadBall", 0.5f, 18, 12);
 
     /// <summary>Switches an outfit or prop object off and hands it back (they start hidden).</summary>
     public static GameObject Hidden(GameObject go)
@@ -47,32 +50,44 @@ public sealed class CharacterKit
     }
 
     /// <summary>A coarse sphere of diameter 1 for small parts.</summary>
-    public static Mesh SmallBall => smallBall ??= MeshShapes.Sphere("CharBallSmall", 0.5f, 7, 5);
+    public static Mesh SmallBall { get; } = MeshShapes.Sphere("CharBallSmall", 0.5f, 7, 5);
 
     /// <summary>A capsule of diameter 1 and height 2 along y.</summary>
-    public static Mesh Limb => limb ??= MeshShapes.Capsule("CharLimb", 0.5f, 2f, 8, 2);
+    public static Mesh Limb { get; } = MeshShapes.Capsule("CharLimb", 0.5f, 2f, 10, 2);
+
+    /// <summary>A capsule like <see cref="Limb"/> that narrows to 0.85 of its width at the bottom (arms, sleeves).</summary>
+    public static Mesh ArmLimb { get; } = MeshShapes.TaperedCapsule("CharArmLimb", 0.5f, 0.5f * ArmTaper, 2f, 10, 2);
+
+    /// <summary>A capsule like <see cref="Limb"/> that narrows to 0.78 of its width at the bottom (legs).</summary>
+    public static Mesh LegLimb { get; } = MeshShapes.TaperedCapsule("CharLegLimb", 0.5f, 0.5f * LegTaper, 2f, 10, 2);
+
+    /// <summary>How much arm and sleeve segments narrow from top to bottom.</summary>
+    public const float ArmTaper = 0.85f;
+
+    /// <summary>How much leg segments narrow from top to bottom.</summary>
+    public const float LegTaper = 0.78f;
 
     /// <summary>A cylinder of diameter 1 and height 1.</summary>
-    public static Mesh Cylinder => cylinder ??= MeshShapes.Cylinder("CharCylinder", 0.5f, 0.5f, 1f, 10);
+    public static Mesh Cylinder { get; } = MeshShapes.Cylinder("CharCylinder", 0.5f, 0.5f, 1f, 10);
 
     /// <summary>A skirt: diameter 1 at the bottom, 0.62 at the top, height 1.</summary>
-    public static Mesh Flare => flare ??= MeshShapes.Cylinder("CharFlare", 0.5f, 0.31f, 1f, 14);
+    public static Mesh Flare { get; } = MeshShapes.Cylinder("CharFlare", 0.5f, 0.31f, 1f, 14);
 
     /// <summary>A cone of diameter 1 and height 1.</summary>
-    public static Mesh Cone => cone ??= MeshShapes.Cylinder("CharCone", 0.5f, 0f, 1f, 8);
+    public static Mesh Cone { get; } = MeshShapes.Cylinder("CharCone", 0.5f, 0f, 1f, 8);
 
-    public static Mesh Box => box ??= Mesh.Cube;
+    public static Mesh Box { get; } = Mesh.Cube;
 
     /// <summary>A ring of outer diameter about 1.</summary>
-    public static Mesh Ring => ring ??= MeshShapes.Torus("CharRing", 0.4f, 0.1f, 12, 5);
+    public static Mesh Ring { get; } = MeshShapes.Torus("CharRing", 0.4f, 0.1f, 12, 5);
 
-    private static Mesh SmileMesh => smile ??= Curve("CharSmile", 0.05f, 0.022f);
+    private static Mesh SmileMesh { get; } = Curve("CharSmile", 0.05f, 0.022f);
 
-    private static Mesh FrownMesh => frown ??= Curve("CharFrown", 0.045f, -0.02f);
+    private static Mesh FrownMesh { get; } = Curve("CharFrown", 0.045f, -0.02f);
 
-    private static Mesh FlatMesh => flat ??= Curve("CharFlatMouth", 0.035f, 0.002f);
+    private static Mesh FlatMesh { get; } = Curve("CharFlatMouth", 0.035f, 0.002f);
 
-    private static Mesh GrinMesh => grin ??= Curve("CharGrin", 0.06f, 0.032f, width: 0.03f);
+    private static Mesh GrinMesh { get; } = Curve("CharGrin", 0.06f, 0.032f, width: 0.03f);
 
     // A thin ribbon facing +z bent into a smile (positive bend) or a frown.
     private static Mesh Curve(string name, float halfWidth, float bend, float width = 0.016f)
@@ -89,22 +104,28 @@ public sealed class CharacterKit
 
     public static Material Paint(Color c)
     {
-        if (!Materials.TryGetValue(c, out var m))
+        lock (Materials)
         {
-            m = Material.Opaque("Char " + c, c);
-            Materials[c] = m;
+            if (!Materials.TryGetValue(c, out var m))
+            {
+                m = Material.Opaque("Char " + c, c);
+                Materials[c] = m;
+            }
+            return m;
         }
-        return m;
     }
 
     public static Material Glass(Color c)
     {
-        if (!Translucents.TryGetValue(c, out var m))
+        lock (Translucents)
         {
-            m = Material.Translucent("CharGlass " + c, c);
-            Translucents[c] = m;
+            if (!Translucents.TryGetValue(c, out var m))
+            {
+                m = Material.Translucent("CharGlass " + c, c);
+                Translucents[c] = m;
+            }
+            return m;
         }
-        return m;
     }
 
     // ---- parts -------------------------------------------------------------------------------
@@ -189,15 +210,20 @@ public sealed class CharacterKit
         Make(HumanBone.RightFoot, rll, new Vector3(0, -b.LowerLeg, 0));
     }
 
-    /// <summary>A limb segment hanging down from a bone: length along -y, given thickness.</summary>
-    public GameObject Segment(Transform bone, string name, Color color, float length, float radius, float overlap = 0.02f) =>
-        Part(bone, name, Limb, color, new Vector3(0, -length * 0.5f, 0), new Vector3(radius * 2f, (length + overlap) * 0.5f, radius * 2f));
+    /// <summary>A limb segment hanging down from a bone: length along -y, <paramref name="radius"/> thick at the top, narrowing as <paramref name="mesh"/> does (a plain capsule by default).</summary>
+    /// A segment reaches most of its radius past both joints, so neighbours overlap where they are
+    /// widest and a bent elbow or knee shows no pinch between two rounded ends.
+    public GameObject Segment(Transform bone, string name, Color color, float length, float radius, Mesh? mesh = null) =>
+        Part(bone, name, mesh ?? Limb, color, new Vector3(0, -length * 0.5f, 0), new Vector3(radius * 2f, (length + radius * JointOverlap) * 0.5f, radius * 2f));
+
+    /// <summary>How far, in radii, limb segments reach past their joints together.</summary>
+    public const float JointOverlap = 1.6f;
 
     /// <summary>A limb segment piece of an outfit (sleeve, trouser leg), a little thicker than the skin.</summary>
     public GameObject Sleeve(GameObject group, string name, HumanBone bone, Color color, float length, float radius, float start = 0f)
     {
         var len = length - start;
-        return Piece(group, name, bone, Limb, color, new Vector3(0, -start - len * 0.5f, 0), new Vector3(radius * 2f, (len + 0.02f) * 0.5f, radius * 2f));
+        return Piece(group, name, bone, ArmLimb, color, new Vector3(0, -start - len * 0.5f, 0), new Vector3(radius * 2f, (len + radius * JointOverlap) * 0.5f, radius * 2f));
     }
 
     /// <summary>Skin arms and hands, and optionally skin legs; shoes always.</summary>
@@ -207,20 +233,24 @@ public sealed class CharacterKit
         var r = b.LimbRadius;
         if (skinUpperArms)
         {
-            Segment(Bone(HumanBone.LeftUpperArm), "LeftUpperArmSkin", b.Skin, b.UpperArm, r * 1.05f);
-            Segment(Bone(HumanBone.RightUpperArm), "RightUpperArmSkin", b.Skin, b.UpperArm, r * 1.05f);
+            Segment(Bone(HumanBone.LeftUpperArm), "LeftUpperArmSkin", b.Skin, b.UpperArm, r * 1.05f, ArmLimb);
+            Segment(Bone(HumanBone.RightUpperArm), "RightUpperArmSkin", b.Skin, b.UpperArm, r * 1.05f, ArmLimb);
         }
-        Segment(Bone(HumanBone.LeftLowerArm), "LeftLowerArmSkin", b.Skin, b.LowerArm, r * 0.92f);
-        Segment(Bone(HumanBone.RightLowerArm), "RightLowerArmSkin", b.Skin, b.LowerArm, r * 0.92f);
+        // Each lower segment starts as wide as the upper one ends, so elbows and knees bend as one
+        // smooth tube instead of showing a ball.
+        var forearm = r * 1.05f * ArmTaper;
+        Segment(Bone(HumanBone.LeftLowerArm), "LeftLowerArmSkin", b.Skin, b.LowerArm, forearm, ArmLimb);
+        Segment(Bone(HumanBone.RightLowerArm), "RightLowerArmSkin", b.Skin, b.LowerArm, forearm, ArmLimb);
         var hand = new Vector3(r * 2.2f, r * 2.6f, r * 1.5f);
         Part(Bone(HumanBone.LeftHand), "LeftHandSkin", SmallBall, b.Skin, new Vector3(0, -r * 0.9f, 0), hand);
         Part(Bone(HumanBone.RightHand), "RightHandSkin", SmallBall, b.Skin, new Vector3(0, -r * 0.9f, 0), hand);
         if (skinLegs)
         {
-            Segment(Bone(HumanBone.LeftUpperLeg), "LeftUpperLegSkin", b.Skin, b.UpperLeg, r * 1.45f);
-            Segment(Bone(HumanBone.RightUpperLeg), "RightUpperLegSkin", b.Skin, b.UpperLeg, r * 1.45f);
-            Segment(Bone(HumanBone.LeftLowerLeg), "LeftLowerLegSkin", b.Skin, b.LowerLeg, r * 1.1f);
-            Segment(Bone(HumanBone.RightLowerLeg), "RightLowerLegSkin", b.Skin, b.LowerLeg, r * 1.1f);
+            var calf = r * 1.45f * LegTaper;
+            Segment(Bone(HumanBone.LeftUpperLeg), "LeftUpperLegSkin", b.Skin, b.UpperLeg, r * 1.45f, LegLimb);
+            Segment(Bone(HumanBone.RightUpperLeg), "RightUpperLegSkin", b.Skin, b.UpperLeg, r * 1.45f, LegLimb);
+            Segment(Bone(HumanBone.LeftLowerLeg), "LeftLowerLegSkin", b.Skin, b.LowerLeg, calf, LegLimb);
+            Segment(Bone(HumanBone.RightLowerLeg), "RightLowerLegSkin", b.Skin, b.LowerLeg, calf, LegLimb);
         }
         var shoe = new Vector3(r * 2.3f, r * 1.6f, r * 4.2f);
         Part(Bone(HumanBone.LeftFoot), "LeftShoe", Ball, shoes, new Vector3(0, 0, r * 0.9f), shoe);
@@ -243,7 +273,7 @@ public sealed class CharacterKit
         var head = Bone(HumanBone.Head);
         var r = Body.HeadRadius;
         var c = HeadCentre;
-        Part(head, "HeadSkin", Ball, Body.Skin, c, new Vector3(2f * r, 2.02f * r, 1.94f * r));
+        Part(head, "HeadSkin", HeadBall, Body.Skin, c, new Vector3(2f * r, 2.02f * r, 1.94f * r));
         var faceZ = 0.9f * r;
         var eyeY = c.Y - 0.02f * r;
         var eyeScale = Body.Feminine ? new Vector3(0.062f, 0.09f, 0.035f) : new Vector3(0.052f, 0.068f, 0.03f);

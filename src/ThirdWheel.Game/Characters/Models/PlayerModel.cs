@@ -98,8 +98,8 @@ public static class PlayerModel
         var r = k.Body.HeadRadius;
         var c = k.HeadCentre;
         var hair = k.Empty(head, "Hair").Transform;
-        k.Part(hair, "Cap", CharacterKit.Ball, HairColor, c + new Vector3(0, 0.24f * r, -0.16f * r), new Vector3(2.16f * r, 2.04f * r, 2.12f * r));
-        k.Part(hair, "Back", CharacterKit.Ball, HairColor, c + new Vector3(0, -0.55f * r, -0.5f * r), new Vector3(2.15f * r, 2.7f * r, 1.35f * r));
+        k.Part(hair, "Cap", CharacterKit.HeadBall, HairColor, c + new Vector3(0, 0.24f * r, -0.16f * r), new Vector3(2.16f * r, 2.04f * r, 2.12f * r));
+        k.Part(hair, "Back", CharacterKit.HeadBall, HairColor, c + new Vector3(0, -0.55f * r, -0.5f * r), new Vector3(2.15f * r, 2.7f * r, 1.35f * r));
         k.Part(hair, "LeftLock", CharacterKit.Limb, HairColor, c + new Vector3(-0.9f * r, -0.55f * r, 0.05f * r), new Vector3(0.55f * r, 0.85f * r, 0.7f * r), new Vector3(0, 0, -8));
         k.Part(hair, "RightLock", CharacterKit.Limb, HairColor, c + new Vector3(0.9f * r, -0.55f * r, 0.05f * r), new Vector3(0.55f * r, 0.85f * r, 0.7f * r), new Vector3(0, 0, 8));
         k.Part(hair, "Fringe", CharacterKit.Ball, HairColor, c + new Vector3(-0.25f * r, 0.72f * r, 0.55f * r), new Vector3(1.4f * r, 0.6f * r, 0.9f * r), new Vector3(-10, 0, 14));

@@ -26,8 +26,8 @@ public static class RivalModel
         var r = k.Body.HeadRadius;
         var c = k.HeadCentre;
         var hair = k.Empty(head, "DefaultHair");
-        k.Part(hair.Transform, "Cap", CharacterKit.Ball, Blonde, c + new Vector3(0, 0.22f * r, -0.14f * r), new Vector3(2.14f * r, 2.02f * r, 2.1f * r));
-        k.Part(hair.Transform, "Bun", CharacterKit.Ball, Blonde, c + new Vector3(0, 1.15f * r, -0.35f * r), new Vector3(1.15f * r, 1.05f * r, 1.15f * r));
+        k.Part(hair.Transform, "Cap", CharacterKit.HeadBall, Blonde, c + new Vector3(0, 0.22f * r, -0.14f * r), new Vector3(2.14f * r, 2.02f * r, 2.1f * r));
+        k.Part(hair.Transform, "Bun", CharacterKit.HeadBall, Blonde, c + new Vector3(0, 1.15f * r, -0.35f * r), new Vector3(1.15f * r, 1.05f * r, 1.15f * r));
         k.Part(hair.Transform, "BunBand", CharacterKit.Ring, Orange, c + new Vector3(0, 0.82f * r, -0.28f * r), new Vector3(0.8f * r, 0.6f * r, 0.8f * r), new Vector3(-15, 0, 0));
         k.Part(hair.Transform, "Bangs", CharacterKit.Ball, Blonde, c + new Vector3(0.2f * r, 0.7f * r, 0.55f * r), new Vector3(1.5f * r, 0.55f * r, 0.9f * r), new Vector3(-12, 0, -16));
         k.Part(hair.Transform, "SideLeft", CharacterKit.Ball, Blonde, c + new Vector3(-0.88f * r, -0.2f * r, 0.05f * r), new Vector3(0.45f * r, 1.2f * r, 0.8f * r));

@@ -65,13 +65,18 @@ public static class GateEffects
 
     public static ParticleSystem Cry(Transform p) => Burst(p, "cry", Head + new Vector3(0, 0, 0.15f), 16, ParticleSprite.SoftDot, C(80, 170, 255), C(160, 220, 255), new MinMax(1f, 1.8f), new MinMax(0.12f, 0.2f), 0.9f, 1.5f, ParticleShape.Cone, 0.1f);
 
-    public static ParticleSystem Slime(Transform p) => Burst(p, "slime", Head, 26, ParticleSprite.SoftDot, C(120, 230, 60), C(60, 180, 40), new MinMax(1.5f, 3f), new MinMax(0.25f, 0.5f), 0.9f, 2f);
+    // A hit is seen from a row or two behind, often through a gate's panel and text: big, dense
+    // blobs that burst wide and drip down.
+    private static ParticleSystem Splash(Transform p, string name, Color a, Color b, int count = 34) =>
+        Burst(p, name, Head, count, ParticleSprite.SoftDot, a, b, new MinMax(2f, 4f), new MinMax(0.4f, 0.8f), 1.1f, 2.2f);
 
-    public static ParticleSystem Egg(Transform p) => Burst(p, "egg", Head, 22, ParticleSprite.SoftDot, C(255, 220, 60), C(255, 255, 240), new MinMax(1.2f, 2.6f), new MinMax(0.2f, 0.45f), 0.9f, 2f);
+    public static ParticleSystem Slime(Transform p) => Splash(p, "slime", C(120, 230, 60), C(60, 180, 40));
 
-    public static ParticleSystem Mud(Transform p) => Burst(p, "mud", Head, 26, ParticleSprite.SoftDot, C(110, 70, 40), C(70, 45, 25), new MinMax(1.5f, 3f), new MinMax(0.25f, 0.5f), 0.9f, 2.2f);
+    public static ParticleSystem Egg(Transform p) => Splash(p, "egg", C(255, 220, 60), C(255, 255, 240), 30);
 
-    public static ParticleSystem Tomato(Transform p) => Burst(p, "tomato", Head, 24, ParticleSprite.SoftDot, C(230, 30, 30), C(255, 90, 60), new MinMax(1.5f, 3f), new MinMax(0.2f, 0.45f), 0.9f, 2f);
+    public static ParticleSystem Mud(Transform p) => Splash(p, "mud", C(110, 70, 40), C(70, 45, 25));
+
+    public static ParticleSystem Tomato(Transform p) => Splash(p, "tomato", C(230, 30, 30), C(255, 90, 60));
 
     /// <summary>A burst in the gate's colour when it is passed.</summary>
     public static ParticleSystem GatePass(Transform p, Color color) => Burst(p, "gate burst", new Vector3(0, 1.5f, 0), 28, ParticleSprite.Star, color, Color.White, new MinMax(2f, 4f), new MinMax(0.15f, 0.35f), 0.8f, 0.5f, ParticleShape.Box, 1f, true);

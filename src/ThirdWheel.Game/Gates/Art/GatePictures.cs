@@ -11,8 +11,9 @@ public static class GatePictures
     private static readonly Dictionary<string, GatePicture> Cache = [];
     private static readonly Lock Gate = new();
 
-    private static readonly Color Skin = C(255, 214, 186);
-    private static readonly Color Hair = C(112, 40, 120);
+    // The 3D girl's own colours, so a portrait and the model are one look.
+    private static readonly Color Skin = PlayerModel.Skin;
+    private static readonly Color Hair = PlayerModel.HairColor;
     private static readonly Color Ink = C(50, 30, 60);
     private static readonly Color Blush = C(255, 120, 150, 150);
     private static readonly Color White = C(255, 255, 255);

@@ -56,9 +56,10 @@ public sealed class KVAdOverlayView : Component
         switch (overlay)
         {
             case KVAdOverlayKind.Interstitial:
+                interstitial.alpha = layer.OverlayOpacity;
                 interstitialClose.SetActive(layer.CanClose);
                 interstitialWait.Transform.Parent!.GameObject.SetActive(!layer.CanClose);
-                SetSecond(interstitialWait, layer.Settings.InterstitialCloseDelay - layer.OverlayElapsed);
+                SetSecond(interstitialWait, layer.Settings.InterstitialLoadDelay + layer.Settings.InterstitialCloseDelay - layer.OverlayElapsed);
                 break;
             case KVAdOverlayKind.RewardedVideo:
                 var left = layer.CountdownLeft;

@@ -33,8 +33,14 @@ public sealed class KVAdSettings
     /// <summary>Seconds a rewarded video plays before it may be closed as watched.</summary>
     public float RewardedCountdown { get; set; } = 5f;
 
-    /// <summary>Seconds before an interstitial's close button appears.</summary>
+    /// <summary>Seconds before an interstitial's close button appears, counted once it is on screen.</summary>
     public float InterstitialCloseDelay { get; set; } = 1.5f;
+
+    /// <summary>Seconds an interstitial takes to load before it fades in (what was on screen stays seen meanwhile).</summary>
+    public float InterstitialLoadDelay { get; set; } = 0.9f;
+
+    /// <summary>Seconds an interstitial takes to fade in once loaded.</summary>
+    public float InterstitialFadeIn { get; set; } = 0.3f;
 
     /// <summary>When true every overlay closes by itself once it may be closed (autoplay, headless runs).</summary>
     public bool AutoClose { get; set; }

@@ -11,7 +11,6 @@ public sealed class KVAdsSystem : FrameSystem
 
     public override void Run()
     {
-        var layer = KVAdvertisementManager.Instance;
-        if (layer.Runtime == Runtime) layer.Advance(Runtime.Clock.UnscaledDeltaTime);
+        GameServices.Of(Runtime).Ads?.Advance(Runtime.Clock.UnscaledDeltaTime);
     }
 }

@@ -7,12 +7,11 @@ namespace ThirdWheel.Game.Publisher.KorvexGames;
 /// window, full-screen interstitials with a close button, and rewarded videos with a countdown, a
 /// close button (watched) and a skip button. Fill and outcomes come from <see cref="Settings"/>.
 /// Every event and result is raised on the game loop, from the layer's frame system; while an
-/// overlay is up the game behind it gets no pointer input.
+/// overlay is up the game behind it gets no pointer input. Each runtime has its own layer; the
+/// static members reach the current runtime's.
 /// </summary>
 public sealed class KVAdvertisementManager
 {
-    private static KVAdvertisementManager? current;
-
     private float initTimer = -1f;
     private float bannerTimer = -1f;
     private float pendingFailTimer = -1f;
@@ -27,35 +26,51 @@ public sealed class KVAdvertisementManager
         runtime.System<KVAdsSystem>();
     }
 
-    /// <summary>Raised once the layer has started (argument: the layer's name).</summary>
-    public static event Action<string>? OnKorvexAdsSdkInitializedEvent;
+    private event Action<string>? sdkInitialized;
+    private event Action<string, float>? adLoaded;
+    private event Action<string>? adCollapsed;
 
-    /// <summary>Raised when a banner has loaded (ad unit, revenue estimate).</summary>
-    public static event Action<string, float>? OnKorvexAdsAdLoadedEvent;
-
-    /// <summary>Raised when an expanded banner has been closed (ad unit).</summary>
-    public static event Action<string>? OnKorvexAdsAdCollapsedEvent;
-
-    /// <summary>The layer of the running runtime, created on first use with realistic settings.</summary>
-    public static KVAdvertisementManager Instance
+    /// <summary>Raised once the current runtime's layer has started (argument: the layer's name).</summary>
+    public static event Action<string>? OnKorvexAdsSdkInitializedEvent
     {
-        get
-        {
-            var rt = Runtime.Current ?? throw new InvalidOperationException("No runtime is running.");
-            if (current is null || current.Runtime != rt) current = new KVAdvertisementManager(rt, new KVAdSettings());
-            return current;
-        }
+        add => Instance.sdkInitialized += value;
+        remove => Instance.sdkInitialized -= value;
     }
 
-    /// <summary>Starts a fresh layer for <paramref name="runtime"/> with <paramref name="settings"/>, dropping every earlier subscriber.</summary>
+    /// <summary>Raised when the current runtime's banner has loaded (ad unit, revenue estimate).</summary>
+    public static event Action<string, float>? OnKorvexAdsAdLoadedEvent
+    {
+        add => Instance.adLoaded += value;
+        remove => Instance.adLoaded -= value;
+    }
+
+    /// <summary>Raised when the current runtime's expanded banner has been closed (ad unit).</summary>
+    public static event Action<string>? OnKorvexAdsAdCollapsedEvent
+    {
+        add => Instance.adCollapsed += value;
+        remove => Instance.adCollapsed -= value;
+    }
+
+    /// <summary>The layer of the current runtime, created on first use with realistic settings.</summary>
+    public static KVAdvertisementManager Instance => Of(Runtime.Current ?? throw new InvalidOperationException("No runtime is running."));
+
+    /// <summary>The layer of <paramref name="runtime"/>, created on first use with realistic settings.</summary>
+    public static KVAdvertisementManager Of(Runtime runtime)
+    {
+        var services = GameServices.Of(runtime);
+        return services.Ads ??= new KVAdvertisementManager(runtime, new KVAdSettings());
+    }
+
+    /// <summary>The layer of the current runtime when one exists (unlike <see cref="Instance"/>, never creates one).</summary>
+    public static KVAdvertisementManager? Active => Runtime.Current is { } rt ? GameServices.Of(rt).Ads : null;
+
+    /// <summary>Starts a fresh layer for <paramref name="runtime"/> with <paramref name="settings"/>; earlier subscribers stay with the old one.</summary>
     public static KVAdvertisementManager Install(Runtime runtime, KVAdSettings settings)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        OnKorvexAdsSdkInitializedEvent = null;
-        OnKorvexAdsAdLoadedEvent = null;
-        OnKorvexAdsAdCollapsedEvent = null;
-        current = new KVAdvertisementManager(runtime, settings ?? new KVAdSettings());
-        return current;
+        var layer = new KVAdvertisementManager(runtime, settings ?? new KVAdSettings());
+        GameServices.Of(runtime).Ads = layer;
+        return layer;
     }
 
     /// <summary>Called once per rewarded video with its result.</summary>
@@ -97,10 +112,15 @@ public sealed class KVAdvertisementManager
     /// <summary>Seconds left before a rewarded video may be closed as watched (0 once it may).</summary>
     public float CountdownLeft => Overlay == KVAdOverlayKind.RewardedVideo ? MathF.Max(0f, Settings.RewardedCountdown - OverlayElapsed) : 0f;
 
+    /// <summary>How much of the interstitial is drawn: 0 while it loads, rising to 1 as it fades in (1 for every other overlay).</summary>
+    public float OverlayOpacity => Overlay != KVAdOverlayKind.Interstitial ? 1f
+        : Settings.InterstitialFadeIn <= 0f ? (OverlayElapsed >= Settings.InterstitialLoadDelay ? 1f : 0f)
+        : Math.Clamp((OverlayElapsed - Settings.InterstitialLoadDelay) / Settings.InterstitialFadeIn, 0f, 1f);
+
     /// <summary>True when the overlay's close button is showing.</summary>
     public bool CanClose => Overlay switch
     {
-        KVAdOverlayKind.Interstitial => OverlayElapsed >= Settings.InterstitialCloseDelay,
+        KVAdOverlayKind.Interstitial => OverlayElapsed >= Settings.InterstitialLoadDelay + Settings.InterstitialCloseDelay,
         KVAdOverlayKind.RewardedVideo => OverlayElapsed >= Settings.RewardedCountdown,
         KVAdOverlayKind.ExpandedBanner => true,
         _ => false,
@@ -194,15 +214,27 @@ public sealed class KVAdvertisementManager
                 IsBannerLoaded = false;
                 IsBannerShown = false;
                 Record("bannerCollapsed", null);
-                OnKorvexAdsAdCollapsedEvent?.Invoke(BannerAdUnit);
+                adCollapsed?.Invoke(BannerAdUnit);
                 break;
         }
     }
 
-    /// <summary>The skip button of a rewarded video: it ends unwatched.</summary>
+    /// <summary>The skip button of a rewarded video: it ends unwatched, unless the countdown is over (then the video was watched).</summary>
     public void TapSkip()
     {
-        if (Overlay == KVAdOverlayKind.RewardedVideo) EndRewarded(KVRewardedAdResult.Skipped);
+        if (Overlay == KVAdOverlayKind.RewardedVideo) EndRewarded(CanClose ? KVRewardedAdResult.Finished : KVRewardedAdResult.Skipped);
+    }
+
+    /// <summary>
+    /// The back key (Esc, or a pad's east button; the layer's frame step hears them) while an
+    /// overlay is up: closes it when its close button shows, otherwise does nothing. True when an
+    /// overlay took the key, so nothing behind it acts on it.
+    /// </summary>
+    public bool TapBack()
+    {
+        if (Overlay == KVAdOverlayKind.None) return false;
+        if (CanClose) TapClose();
+        return true;
     }
 
     /// <summary>A tap on the banner strip expands it over the screen.</summary>
@@ -222,7 +254,7 @@ public sealed class KVAdvertisementManager
             IsInitialized = true;
             Record("initialized", null);
             Say(KVLogLevel.Info, "initialised.");
-            OnKorvexAdsSdkInitializedEvent?.Invoke("KorvexAds");
+            sdkInitialized?.Invoke("KorvexAds");
             if (bannerQueued && bannerTimer < 0f && !IsBannerLoaded)
             {
                 bannerQueued = false;
@@ -234,7 +266,7 @@ public sealed class KVAdvertisementManager
             bannerTimer = -1f;
             IsBannerLoaded = true;
             Record("bannerLoaded", null);
-            OnKorvexAdsAdLoadedEvent?.Invoke(BannerAdUnit, 0.02f);
+            adLoaded?.Invoke(BannerAdUnit, 0.02f);
         }
         if (pendingFailTimer >= 0f && (pendingFailTimer -= dt) <= 0f)
         {
@@ -248,6 +280,8 @@ public sealed class KVAdvertisementManager
                 EndRewarded(forced);
             else if (Settings.AutoClose && CanClose)
                 TapClose();
+            else if (Runtime.Input.IsKeyPressed(Key.Escape) || Runtime.Input.IsPadPressed(GamepadButtons.East))
+                TapBack();
         }
         if ((IsBannerShown || Overlay != KVAdOverlayKind.None) && !view.IsAlive()) view = KVAdOverlayView.Create(this);
         var input = Runtime.Input;
@@ -265,6 +299,8 @@ public sealed class KVAdvertisementManager
         {
             ui.ReleaseInput(this);
         }
+        // The overlay follows the layer here too, so it answers even while the game is paused.
+        if (view.IsAlive()) view.Sync();
     }
 
     private void Open(KVAdOverlayKind kind)
@@ -305,5 +341,5 @@ public sealed class KVAdvertisementManager
         DebugLogs.Info("KorvexAds: " + message);
     }
 
-    private static void Record(string call, Params? parameters) => EventLog.Active.Record("KVAds." + call, null, null, parameters);
+    private void Record(string call, Params? parameters) => GameServices.Of(Runtime).Events.Record("KVAds." + call, null, null, parameters);
 }

@@ -93,7 +93,7 @@ public static class SceneryBuilder
     {
         var (from, to) = RoadSpan(level);
         var chunks = (int)MathF.Ceiling((to - from) / ChunkLength);
-        var builders = new MeshBuilder?[chunks];
+        var builders = new List<MeshBuilder>?[chunks];
         var props = level.Scenery.Props;
         for (var i = 0; i < props.Count; i++)
         {
@@ -121,17 +121,25 @@ public static class SceneryBuilder
         var material = Material.Opaque("Scenery", Color.White);
         for (var c = 0; c < chunks; c++)
         {
-            if (builders[c] is not { } b) continue;
-            var go = new GameObject(root.Runtime, "Scenery " + c);
-            go.Transform.SetParent(root.Transform, false);
-            MeshRenderer.Add(go, b.ToMesh("scenery.chunk" + c), material);
+            if (builders[c] is not { } parts) continue;
+            for (var part = 0; part < parts.Count; part++)
+            {
+                var go = new GameObject(root.Runtime, part == 0 ? "Scenery " + c : $"Scenery {c}.{part}");
+                go.Transform.SetParent(root.Transform, false);
+                MeshRenderer.Add(go, parts[part].ToMesh(part == 0 ? "scenery.chunk" + c : $"scenery.chunk{c}.{part}"), material);
+            }
         }
     }
 
-    private static void Add(MeshBuilder?[] builders, float from, string kind, float x, float z, float rotY, float scale, SceneryTheme theme, int variant, Color? paint)
+    /// <summary>A chunk's mesh starts a new part past this many vertices, so dense scenery never passes the 65,536 a mesh holds.</summary>
+    private const int PartVertexLimit = 60_000;
+
+    private static void Add(List<MeshBuilder>?[] builders, float from, string kind, float x, float z, float rotY, float scale, SceneryTheme theme, int variant, Color? paint)
     {
         var c = Math.Clamp((int)((z - from) / ChunkLength), 0, builders.Length - 1);
-        var b = builders[c] ??= new MeshBuilder();
+        var parts = builders[c] ??= [new MeshBuilder()];
+        if (parts[^1].VertexCount > PartVertexLimit) parts.Add(new MeshBuilder());
+        var b = parts[^1];
         var place = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(rotY * MathF.PI / 180f) * Matrix4x4.CreateTranslation(x, 0f, z);
         SceneryKit.AddProp(b, kind, place, theme, variant, paint);
     }

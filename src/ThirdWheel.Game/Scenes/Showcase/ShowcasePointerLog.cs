@@ -1,6 +1,6 @@
 namespace ThirdWheel.Game.Scenes.Showcase;
 
-/// <summary>Writes every press and release of the pointer to the debug log, with its position (pixels, origin bottom-left).</summary>
+/// <summary>Writes every press and release of the pointer to the debug log, with its position (pixels, origin bottom-left), and every press of Enter.</summary>
 public sealed class ShowcasePointerLog : Component
 {
     protected override void onTick()
@@ -8,6 +8,7 @@ public sealed class ShowcasePointerLog : Component
         var input = Runtime.Input;
         if (input.PointerPressed) Log("pressed");
         if (input.PointerReleased) Log("released");
+        if (input.IsKeyPressed(Key.Enter)) Runtime.Log.Info("Key Enter pressed.");
     }
 
     private void Log(string what)

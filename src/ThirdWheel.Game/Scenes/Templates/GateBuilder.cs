@@ -14,6 +14,9 @@ public static class GateBuilder
     /// <summary>Height the lines of a gate's text may take together (the panel below the beam).</summary>
     public const float TextRoom = 3f;
 
+    /// <summary>How long a passed row takes to fade: gone while the trailing camera is still several units short of it.</summary>
+    public const float FadeSeconds = 0.4f;
+
     /// <summary>A gate of <paramref name="width"/> at <paramref name="position"/>; <paramref name="action"/> is an authored action or null.</summary>
     public static GateController Build(Runtime runtime, Vector3 position, float width, GateController.ActionType category, GateActionSO? action, bool mystery, bool rewarded)
     {
@@ -39,7 +42,7 @@ public static class GateBuilder
         fader.boyMaterial = GateLooks.BoyFade;
         fader.girlMaterial = GateLooks.GirlFade;
         fader.isNormal = true;
-        fader.timer = 1f;
+        fader.timer = FadeSeconds;
 
         var normal = Child(runtime, go.Transform, "Normal", Vector3.Zero);
         gate.normalGateMesh = normal;

@@ -5,14 +5,8 @@ using ThirdWheel.Engine.Tests.Harness;
 
 namespace ThirdWheel.Game.Tests.Publisher.KorvexGames;
 
-public sealed class AdLayerTests : IDisposable
+public sealed class AdLayerTests
 {
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EventLog.Active = new EventLog(null);
-    }
-
     private static SceneHarness Integration(KVAdSettings settings)
     {
         var h = FlowTestKit.Harness(FlowTestKit.GameBuild(), ads: settings);
@@ -34,7 +28,7 @@ public sealed class AdLayerTests : IDisposable
     [Fact]
     public void The_integration_scene_starts_the_layer_and_its_buttons_drive_each_format_by_taps()
     {
-        var settings = new KVAdSettings { InitDelay = 0.1f, BannerLoadDelay = 0.1f, InterstitialCloseDelay = 0.5f, RewardedCountdown = 1f };
+        var settings = new KVAdSettings { InitDelay = 0.1f, BannerLoadDelay = 0.1f, InterstitialLoadDelay = 0.4f, InterstitialFadeIn = 0.2f, InterstitialCloseDelay = 0.5f, RewardedCountdown = 1f };
         var h = Integration(settings);
         var layer = KVAdvertisementManager.Instance;
         Assert.True(layer.IsInitialized);
@@ -50,10 +44,16 @@ public sealed class AdLayerTests : IDisposable
         Assert.False(Showing(h, "Banner"));
         // The close button comes after a moment; the scene's buttons behind are covered meanwhile.
         Assert.False(Showing(h, "Close") && layer.CanClose);
+        // Like a real one it loads first, the screen behind still in view, then fades in.
+        Assert.Equal(0f, layer.OverlayOpacity);
         var behind = FlowTestKit.Button(h, "RewardedButton").ScreenRect.Center;
         h.TapAt(behind.X, behind.Y);
         Assert.Equal(0, layer.RewardedShown);
         h.StepSeconds(0.5f);
+        Assert.InRange(layer.OverlayOpacity, 0.3f, 0.8f);
+        Assert.False(layer.CanClose);
+        h.StepSeconds(0.45f);
+        Assert.Equal(1f, layer.OverlayOpacity);
         Tap(h, "Close");
         Assert.Equal(KVAdOverlayKind.None, layer.Overlay);
 

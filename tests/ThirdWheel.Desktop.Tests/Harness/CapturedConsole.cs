@@ -1,9 +1,9 @@
 namespace ThirdWheel.Desktop.Tests.Harness;
 
-/// <summary>Runs the host in this process with the console swapped, for tests in the <see cref="HostInProcess"/> collection.</summary>
-internal static class InProcessHost
+/// <summary>Runs host code in this process with stdout and stderr captured (tests using it share the <see cref="HostInProcess"/> collection).</summary>
+internal static class CapturedConsole
 {
-    public static (int Code, string Out, string Err) Run(HostOptions options)
+    public static (int Code, string Out, string Err) Run(Func<int> run)
     {
         var (stdout, stderr) = (Console.Out, Console.Error);
         using var o = new StringWriter();
@@ -12,7 +12,7 @@ internal static class InProcessHost
         Console.SetError(e);
         try
         {
-            return (GameHost.Run(options), o.ToString(), e.ToString());
+            return (run(), o.ToString(), e.ToString());
         }
         finally
         {

@@ -1,0 +1,26 @@
+namespace ThirdWheel.Engine.Rendering;
+
+/// <summary>
+/// How much of a translucent surface or world text is drawn when it comes close to the camera:
+/// a see-through panel that would fill the view fades out instead of blurring the whole picture.
+/// Judged by the surface's size against its depth, so small things close up (a character in a
+/// shop preview) and large things far away keep their alpha.
+/// </summary>
+public static class NearFade
+{
+    /// <summary>Depth, in bounding radii, at which the surface starts to fade.</summary>
+    public const float StartRadii = 2.2f;
+
+    /// <summary>Depth, in bounding radii, at which it is gone.</summary>
+    public const float GoneRadii = 1.2f;
+
+    /// <summary>The alpha factor (0 to 1) for a surface of bounding <paramref name="radius"/> whose centre lies <paramref name="depth"/> units ahead of the camera.</summary>
+    public static float Factor(float depth, float radius)
+    {
+        if (radius <= 0f) return 1f;
+        var t = (depth / radius - GoneRadii) / (StartRadii - GoneRadii);
+        if (t >= 1f) return 1f;
+        if (t <= 0f) return 0f;
+        return t * t * (3f - 2f * t);
+    }
+}
