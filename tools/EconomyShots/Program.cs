@@ -6,6 +6,14 @@ using ThirdWheel.Tools.EconomyShots;
 // Pictures of the reward screen and the shop in the real window, from a first level scene with
 // prepared progress: dotnet run --project tools/EconomyShots -- <out-dir> [scene...]
 // Scenes: flight, full, shop. Needs a display (xvfb-run under CI).
+// An optional leading "--window WxH" takes the pictures at another window size (e.g. 360x640).
+var (windowWidth, windowHeight) = (540, 960);
+if (args.Length >= 2 && args[0] == "--window")
+{
+    var size = args[1].Split('x');
+    (windowWidth, windowHeight) = (int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture));
+    args = args[2..];
+}
 var outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "economy-shots");
 Directory.CreateDirectory(outDir);
 var scenes = args.Length > 1 ? args[1..] : ["flight", "full", "shop"];
@@ -24,6 +32,8 @@ foreach (var name in scenes)
     {
         DataDirectory = data,
         FixedStep = true,
+        WindowWidth = windowWidth,
+        WindowHeight = windowHeight,
         Frames = shot.Frames.Max() + 2,
         Screenshots = [.. shot.Frames.Select((f, i) => new ScreenshotRequest(f, Path.Combine(outDir, $"{name}-{i + 1}.png")))],
     };

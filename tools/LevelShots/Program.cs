@@ -8,6 +8,14 @@ using ThirdWheel.Tools.LevelShots;
 // relationship at the end trigger.
 //   dotnet run --project tools/LevelShots -- <out-dir> <name> <scene> <relationship> <frame>...
 // Needs a display (xvfb-run). The player walks at 12 units a second so the ending comes sooner.
+// An optional leading "--window WxH" takes the pictures at another window size (e.g. 360x640).
+var (windowWidth, windowHeight) = (540, 960);
+if (args.Length >= 2 && args[0] == "--window")
+{
+    var size = args[1].Split('x');
+    (windowWidth, windowHeight) = (int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture));
+    args = args[2..];
+}
 if (args.Length < 5) { Console.Error.WriteLine("usage: <out-dir> <name> <scene> <relationship> <frame>..."); return 2; }
 var outDir = Path.GetFullPath(args[0]);
 Directory.CreateDirectory(outDir);
@@ -26,6 +34,8 @@ var options = new HostOptions
 {
     DataDirectory = data,
     FixedStep = true,
+    WindowWidth = windowWidth,
+    WindowHeight = windowHeight,
     Frames = frames.Max() + 2,
     Screenshots = [.. frames.Select(f => new ScreenshotRequest(f, Path.Combine(outDir, $"{name}-{f}.png")))],
 };

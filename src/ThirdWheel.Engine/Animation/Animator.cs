@@ -5,9 +5,9 @@ namespace ThirdWheel.Engine.Animation;
 /// until a transition consumes them), one playing state per layer with cross-fades, layer weights
 /// (kept as set, applied clamped to [0, 1]) and clip events that call methods of that name on the
 /// components of this object. The <see cref="AnimationSystem"/> advances it every frame; tests may
-/// call <see cref="Advance"/> directly.
+/// call <see cref="Advance"/> directly. Which transition fires is the other part of this class.
 /// </summary>
-public sealed class Animator : Component
+public sealed partial class Animator : Component
 {
     private const int HistoryLimit = 64;
     private readonly Pose finalPose = new();
@@ -62,22 +62,22 @@ public sealed class Animator : Component
     {
         ArgumentNullException.ThrowIfNull(name);
         var i = Find(StringToHash(name), name);
-        if (i < 0) return;
-        values[i] = 1f;
-        setOrder[i] = ++triggerCount;
-        if (triggerHistory.Count >= HistoryLimit) triggerHistory.RemoveAt(0);
-        triggerHistory.Add(name);
+        if (i >= 0) Raise(i, name);
     }
 
     /// <summary>Sets a trigger by hash.</summary>
     public void SetTrigger(int hash)
     {
         var i = Find(hash, null);
-        if (i < 0) return;
-        values[i] = 1f;
-        setOrder[i] = ++triggerCount;
+        if (i >= 0) Raise(i, controller!.NameOf(i));
+    }
+
+    private void Raise(int index, string name)
+    {
+        values[index] = 1f;
+        setOrder[index] = ++triggerCount;
         if (triggerHistory.Count >= HistoryLimit) triggerHistory.RemoveAt(0);
-        triggerHistory.Add(controller!.NameOf(i));
+        triggerHistory.Add(name);
     }
 
     /// <summary>Whether a trigger is set and not yet consumed.</summary>
@@ -224,103 +224,6 @@ public sealed class Animator : Component
             }
             result.BlendFrom(pose, w, l.Layer.Mask, writtenOnly: i > 0);
         }
-    }
-
-    private void TryTransition(AnimatorLayerState l)
-    {
-        AnimatorTransition? fire = null;
-        var any = l.Layer.AnyStateTransitions;
-        for (var k = 0; k < any.Count; k++)
-        {
-            var t = any[k];
-            if (!t.CanTransitionToSelf && t.To == l.Current) continue;
-            if (Holds(t, l)) { fire = t; break; }
-        }
-        if (fire is null)
-        {
-            var own = l.Current.Transitions;
-            if (l.Current.PreferLatestTrigger)
-            {
-                long newest = -1;
-                for (var k = 0; k < own.Count; k++)
-                {
-                    if (!Holds(own[k], l)) continue;
-                    var stamp = NewestTrigger(own[k]);
-                    if (stamp > newest) { newest = stamp; fire = own[k]; }
-                }
-                // The superseded requests are dropped with the chosen one.
-                for (var k = 0; fire != null && k < own.Count; k++)
-                    if (own[k] != fire && Holds(own[k], l)) ConsumeTriggers(own[k]);
-            }
-            else
-            {
-                for (var k = 0; k < own.Count; k++)
-                    if (Holds(own[k], l)) { fire = own[k]; break; }
-            }
-        }
-        if (fire is null) return;
-        ConsumeTriggers(fire);
-        if (fire.To == l.Current && fire.ConsumeOnlyOnSelf) return;
-        if (fire.Duration > 0f)
-        {
-            l.Previous = l.Current;
-            l.PreviousTime = l.Time;
-            l.FadeElapsed = 0f;
-            l.FadeDuration = fire.Duration;
-        }
-        else
-        {
-            l.Previous = null;
-        }
-        l.Current = fire.To;
-        l.Time = 0f;
-    }
-
-    private void ConsumeTriggers(AnimatorTransition t)
-    {
-        var conds = t.Conditions;
-        for (var c = 0; c < conds.Count; c++)
-        {
-            var p = controller!.IndexOfParameter(conds[c].ParameterHash);
-            if (controller.TypeOf(p) == AnimatorParameterType.Trigger) values[p] = 0f;
-        }
-    }
-
-    // The set-order stamp of the newest trigger among the transition's conditions (-1 for none).
-    private long NewestTrigger(AnimatorTransition t)
-    {
-        long newest = -1;
-        var conds = t.Conditions;
-        for (var c = 0; c < conds.Count; c++)
-        {
-            var p = controller!.IndexOfParameter(conds[c].ParameterHash);
-            if (controller.TypeOf(p) == AnimatorParameterType.Trigger && setOrder[p] > newest) newest = setOrder[p];
-        }
-        return newest;
-    }
-
-    private bool Holds(AnimatorTransition t, AnimatorLayerState l)
-    {
-        if (t.ExitTime >= 0f && l.Time / l.Current.Clip.Length < t.ExitTime) return false;
-        var conds = t.Conditions;
-        if (conds.Count == 0 && t.ExitTime < 0f) return false;
-        for (var c = 0; c < conds.Count; c++)
-        {
-            var cond = conds[c];
-            var v = values[controller!.IndexOfParameter(cond.ParameterHash)];
-            var ok = cond.Mode switch
-            {
-                AnimatorConditionMode.If => v != 0f,
-                AnimatorConditionMode.IfNot => v == 0f,
-                AnimatorConditionMode.Greater => v > cond.Threshold,
-                AnimatorConditionMode.Less => v < cond.Threshold,
-                AnimatorConditionMode.Equals => MathF.Abs(v - cond.Threshold) < 1e-4f,
-                AnimatorConditionMode.NotEqual => MathF.Abs(v - cond.Threshold) >= 1e-4f,
-                _ => false,
-            };
-            if (!ok) return false;
-        }
-        return true;
     }
 
     private void FireEvents(AnimationClip clip, float from, float to)

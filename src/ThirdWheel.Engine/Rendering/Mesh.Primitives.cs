@@ -33,7 +33,7 @@ public sealed partial class Mesh
     public static Mesh Torus { get; } = MeshShapes.Torus("Torus", 0.5f, 0.15f, 20, 8);
 
     /// <summary>A puffy heart about 1 wide and 1 tall in x and y, 0.4 deep, its front facing −z.</summary>
-    public static Mesh Heart { get; } = MeshShapes.Heart("Heart", 1f, 0.62f, 24);
+    public static Mesh Heart { get; } = MeshShapes.Heart("Heart", 1f, 0.6f, 20);
 
     /// <summary>Creates a mesh from arrays (see <see cref="Mesh(string, Vector3[], Vector3[], ushort[], Vector2[], Color[])"/>).</summary>
     public static Mesh Create(string name, Vector3[] vertices, Vector3[] normals, ushort[] indices, Vector2[]? uvs = null, Color[]? colors = null) =>

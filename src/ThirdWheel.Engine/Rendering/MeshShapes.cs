@@ -196,7 +196,7 @@ public static class MeshShapes
         var hz = depth * 0.5f;
         // Each face is a dome: rings drawn in towards the middle rise on a quarter circle, so the
         // heart is a round cushion from every side (edge-on too), with a thin rim at the outline.
-        const int rings = 3;
+        const int rings = 2;
         const float rim = 0.35f; // share of the half-depth that is straight side
         for (var face = -1; face <= 1; face += 2)
         {

@@ -182,30 +182,38 @@ public sealed partial class Runtime
         ActiveSceneIndex = buildIndex;
         SceneLoadCount++;
         Exception? failure = null;
-        using (DeferSpawn())
+        var spawning = DeferSpawn();
+        try
         {
-            try
-            {
-                Scenes[buildIndex].Build(this);
-            }
-            catch (Exception e) when (SceneBuildFailed != null)
-            {
-                failure = e;
-                DiscardUnspawned();
-            }
+            Scenes[buildIndex].Build(this);
+        }
+        catch (Exception e) when (SceneBuildFailed != null)
+        {
+            failure = e;
+            DiscardUnspawned();
+        }
+        try
+        {
+            // The scene's onSpawns run here; one that throws fails the load the same way.
+            spawning.Dispose();
+        }
+        catch (Exception e) when (SceneBuildFailed != null && failure is null)
+        {
+            failure = e;
+            DiscardUnspawned();
         }
         if (failure != null && !SceneBuildFailed!(buildIndex, failure))
             global::System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
     }
 
     /// <summary>
-    /// Called when a scene's build throws, after everything the build made has been discarded (none
-    /// of it spawns). True when the host has dealt with it (a level skipped); false, or no handler,
+    /// Called when a scene's build (or one of its <c>onSpawn</c>s) throws, after everything the load
+    /// made has been discarded (what had not spawned never does). True when the host has dealt with it (a level skipped); false, or no handler,
     /// lets the exception surface from the frame.
     /// </summary>
     public Func<int, Exception, bool>? SceneBuildFailed { get; set; }
 
-    /// <summary>Drops every non-persistent object of a build that failed; its components never spawned, so no hook runs.</summary>
+    /// <summary>Drops every non-persistent object of a load that failed: components that never spawned get no hook, spawned ones their <c>onDestroyed</c>.</summary>
     private void DiscardUnspawned()
     {
         foreach (var root in roots.ToList())

@@ -8,7 +8,7 @@ namespace ThirdWheel.Game.Characters;
 /// about a second, with a particle effect of the couple), his walking phases and the end-of-level
 /// triggers, and the outfit objects the finish zone switches.
 /// </summary>
-public sealed class BoyBehaviourController : MonoSingleton<BoyBehaviourController>
+public sealed class BoyBehaviourController : CoupleMember<BoyBehaviourController>
 {
     /// <summary>The boyfriend's reactions; the numbers are stored in gate actions.</summary>
     public enum ActionType
@@ -21,10 +21,6 @@ public sealed class BoyBehaviourController : MonoSingleton<BoyBehaviourControlle
         None = 5,
     }
 
-    private const string UpperBodyLayer = "UpperBodyLayer";
-    private const float Hold = 4f;
-
-    public Animator? animator;
     public GameObject? phone;
     public GameObject? flirt;
     public GameObject? dating;
@@ -32,7 +28,6 @@ public sealed class BoyBehaviourController : MonoSingleton<BoyBehaviourControlle
     public GameObject? married;
     public GameObject? defaultmesh;
     public Routine? currentBoyRoutine;
-    public float timer = 1f;
 
     protected override void onReady()
     {
@@ -63,22 +58,6 @@ public sealed class BoyBehaviourController : MonoSingleton<BoyBehaviourControlle
 
     public void SetSeduce() => Begin(ReactionRoutine("Seduce", CoupleController.instance?.Seduce));
 
-    public void SetP1Walk() => animator?.SetTrigger("P1");
-
-    public void SetP2Walk() => animator?.SetTrigger("P2");
-
-    public void SetP3Walk() => animator?.SetTrigger("P3");
-
-    public void SetP4Walk() => animator?.SetTrigger("P4");
-
-    public void SetP5Walk() => animator?.SetTrigger("P5");
-
-    /// <summary>Sets the "Kiss" trigger.</summary>
-    public void SetKissAnim() => animator?.SetTrigger("Kiss");
-
-    /// <summary>Sets the "Idle" trigger.</summary>
-    public void SetIdle() => animator?.SetTrigger("Idle");
-
     private void Begin(IEnumerator<Wait> routine)
     {
         timer = 1f;
@@ -93,24 +72,11 @@ public sealed class BoyBehaviourController : MonoSingleton<BoyBehaviourControlle
         phone?.SetActive(false);
     }
 
-    private void SetUpperWeight(float weight)
-    {
-        if (animator is null) return;
-        animator.SetLayerWeight(animator.GetLayerIndex(UpperBodyLayer), weight);
-    }
-
     private IEnumerator<Wait> ReactionRoutine(string trigger, ParticleSystem? effect)
     {
         effect?.Play(true);
         animator?.SetTrigger(trigger);
-        SetUpperWeight(1f);
-        yield return Wait.Seconds(Hold);
-        while (timer >= 0f)
-        {
-            timer -= Clock.DeltaTime;
-            SetUpperWeight(timer);
-            yield return Wait.NextFrame;
-        }
+        foreach (var wait in HoldThenFade()) yield return wait;
     }
 
     private IEnumerator<Wait> PhoneRoutine()
@@ -118,14 +84,6 @@ public sealed class BoyBehaviourController : MonoSingleton<BoyBehaviourControlle
         phone?.SetActive(true);
         animator?.SetTrigger("Phone");
         CoupleController.instance?.Phone?.Play(true);
-        SetUpperWeight(1f);
-        yield return Wait.Seconds(Hold);
-        phone?.SetActive(false);
-        while (timer >= 0f)
-        {
-            timer -= Clock.DeltaTime;
-            SetUpperWeight(timer);
-            yield return Wait.NextFrame;
-        }
+        foreach (var wait in HoldThenFade(phone)) yield return wait;
     }
 }

@@ -8,7 +8,7 @@ namespace ThirdWheel.Game.Characters;
 /// level), animated reactions held 4 s and faded out, the perfume effect, her walking phases and
 /// the end-of-level triggers, and the effects that thrown objects and the ending play on her.
 /// </summary>
-public sealed class OtherGirlBehaviourController : MonoSingleton<OtherGirlBehaviourController>
+public sealed class OtherGirlBehaviourController : CoupleMember<OtherGirlBehaviourController>
 {
     /// <summary>The rival's actions; the numbers are stored in gate actions.</summary>
     public enum ActionType
@@ -27,10 +27,6 @@ public sealed class OtherGirlBehaviourController : MonoSingleton<OtherGirlBehavi
         None = 11,
     }
 
-    private const string UpperBodyLayer = "UpperBodyLayer";
-    private const float Hold = 4f;
-
-    public Animator? animator;
     public ParticleSystem? puff;
     public ParticleSystem? perfume;
     public ParticleSystem? BodyPuff;
@@ -45,7 +41,6 @@ public sealed class OtherGirlBehaviourController : MonoSingleton<OtherGirlBehavi
     public GameObject? selectedDefaultHair;
     public GameObject? selectedBadHair;
     public GameObject? selectedMohawk;
-    public float timer = 1f;
 
     protected override void onReady()
     {
@@ -102,24 +97,8 @@ public sealed class OtherGirlBehaviourController : MonoSingleton<OtherGirlBehavi
 
     // ---- triggers ----------------------------------------------------------------------------
 
-    public void SetP1Walk() => animator?.SetTrigger("P1");
-
-    public void SetP2Walk() => animator?.SetTrigger("P2");
-
-    public void SetP3Walk() => animator?.SetTrigger("P3");
-
-    public void SetP4Walk() => animator?.SetTrigger("P4");
-
-    public void SetP5Walk() => animator?.SetTrigger("P5");
-
-    /// <summary>Sets the "Kiss" trigger.</summary>
-    public void SetKissAnim() => animator?.SetTrigger("Kiss");
-
     /// <summary>Sets the "Crying" trigger.</summary>
     public void SetCryAnim() => animator?.SetTrigger("Crying");
-
-    /// <summary>Sets the "Idle" trigger.</summary>
-    public void SetIdle() => animator?.SetTrigger("Idle");
 
     private void BeginLook(IEnumerator<Wait> routine)
     {
@@ -132,12 +111,6 @@ public sealed class OtherGirlBehaviourController : MonoSingleton<OtherGirlBehavi
         timer = 1f;
         StopAllRoutines();
         StartRoutine(routine);
-    }
-
-    private void SetUpperWeight(float weight)
-    {
-        if (animator is null) return;
-        animator.SetLayerWeight(animator.GetLayerIndex(UpperBodyLayer), weight);
     }
 
     private IEnumerator<Wait> BoldRoutine()
@@ -194,14 +167,7 @@ public sealed class OtherGirlBehaviourController : MonoSingleton<OtherGirlBehavi
     private IEnumerator<Wait> ReactionRoutine(string trigger, bool zeroAtEnd)
     {
         animator?.SetTrigger(trigger);
-        SetUpperWeight(1f);
-        yield return Wait.Seconds(Hold);
-        while (timer >= 0f)
-        {
-            timer -= Clock.DeltaTime;
-            SetUpperWeight(timer);
-            yield return Wait.NextFrame;
-        }
+        foreach (var wait in HoldThenFade()) yield return wait;
         if (zeroAtEnd) SetUpperWeight(0f);
     }
 }

@@ -43,39 +43,43 @@ public sealed partial class PlayerController : MonoSingleton<PlayerController>
     private const float FixedHold = 3f;
     private const float CensorAfterSpin = 0.25f;
 
-    public GameObject? leftPhone;
-    public GameObject? rightPhone;
-    public Transform? throwPoint;
     public bool readyForThrowing;
     public List<GameObject> throwObjects = [];
     public Animator? animator;
     public GameObject? currentObject;
-    public GameObject? mesh;
-    public ParticleSystem? endAngryParticle;
-    public PlayerVisual[] playerVisuals = [];
     public int motionHash = Animator.StringToHash("Motion");
     public float rotateDuration = 0.25f;
-    public ParticleSystem? love;
-    public ParticleSystem? spinEffect;
     public bool InAnim;
     public float currentLegsWeight;
     public float targetLegsWeight;
     public float currentMotion;
     public float targetMotion;
     public Vector3 lastPos;
-    public GameObject? defaultCloth;
-    public GameObject? flirt;
-    public GameObject? dating;
-    public GameObject? engaged;
-    public GameObject? weddingdress;
-    public GameObject? engagedHat;
-    public GameObject? weddingHat;
-    public ParticleSystem? ring;
-    public ParticleSystem? loveParticle;
     public Routine? actionRoutine;
     public Vector3 size;
     public float animationDelay = 3f;
-    public GameObject? nudeCensor;
+
+    /// <summary>Her model root, outfits, props and effects, as the model builder made them; the members below read and write it.</summary>
+    public PlayerLook Look { get; set; } = new();
+
+    public GameObject? mesh { get => Look.mesh; set => Look.mesh = value; }
+    public GameObject? leftPhone { get => Look.leftPhone; set => Look.leftPhone = value; }
+    public GameObject? rightPhone { get => Look.rightPhone; set => Look.rightPhone = value; }
+    public GameObject? nudeCensor { get => Look.nudeCensor; set => Look.nudeCensor = value; }
+    public Transform? throwPoint { get => Look.throwPoint; set => Look.throwPoint = value; }
+    public PlayerVisual[] playerVisuals { get => Look.playerVisuals; set => Look.playerVisuals = value; }
+    public GameObject? defaultCloth { get => Look.defaultCloth; set => Look.defaultCloth = value; }
+    public GameObject? flirt { get => Look.flirt; set => Look.flirt = value; }
+    public GameObject? dating { get => Look.dating; set => Look.dating = value; }
+    public GameObject? engaged { get => Look.engaged; set => Look.engaged = value; }
+    public GameObject? weddingdress { get => Look.weddingdress; set => Look.weddingdress = value; }
+    public GameObject? engagedHat { get => Look.engagedHat; set => Look.engagedHat = value; }
+    public GameObject? weddingHat { get => Look.weddingHat; set => Look.weddingHat = value; }
+    public ParticleSystem? spinEffect { get => Look.spinEffect; set => Look.spinEffect = value; }
+    public ParticleSystem? love { get => Look.love; set => Look.love = value; }
+    public ParticleSystem? loveParticle { get => Look.loveParticle; set => Look.loveParticle = value; }
+    public ParticleSystem? endAngryParticle { get => Look.endAngryParticle; set => Look.endAngryParticle = value; }
+    public ParticleSystem? ring { get => Look.ring; set => Look.ring = value; }
 
     protected override void onReady()
     {
@@ -265,13 +269,5 @@ public sealed partial class PlayerController : MonoSingleton<PlayerController>
     }
 
     /// <summary>Shows the outfit entries of <paramref name="visualType"/> and hides every other entry, in list order.</summary>
-    private void SetVisual(ActionType visualType)
-    {
-        foreach (var v in playerVisuals)
-        {
-            var on = v.actionType == visualType;
-            v.gameObject?.SetActive(on);
-            foreach (var a in v.accessories) a?.SetActive(on);
-        }
-    }
+    private void SetVisual(ActionType visualType) => Look.SetVisual(visualType);
 }

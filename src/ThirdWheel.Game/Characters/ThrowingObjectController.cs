@@ -14,6 +14,12 @@ public sealed class ThrowingObjectController : Component
         Bad = 1,
     }
 
+    /// <summary>How far a throw that lands moves the relationship bar, and how hard a bad one shakes it.</summary>
+    private const float BarRise = 0.025f, BarFall = 0.05f, BarShake = 0.2f;
+
+    /// <summary>Seconds a throw flies; the arc's parameter runs at twice the clock.</summary>
+    private const float Flight = 0.5f;
+
     public bool readyToThrow;
 
     public float currentTime;
@@ -43,27 +49,17 @@ public sealed class ThrowingObjectController : Component
     /// <summary>Advances the flight by one frame; arrival applies the effect once and destroys the object.</summary>
     public void Move(Vector3 startPos, Vector3 endPos)
     {
-        if (currentTime < 0.5f)
+        if (currentTime < Flight)
         {
-            Transform.Position = ParabolicLerp(startPos, endPos, 3f, currentTime * 2f);
+            Transform.Position = ParabolicLerp(startPos, endPos, 3f, currentTime / Flight);
             currentTime += Clock.DeltaTime;
             return;
         }
         currentTime = 0f;
         readyToThrow = false;
         Sfx.Play(SoundId.Splash);
-        if (type == Type.Bad)
-        {
-            SplashRival();
-            CoupleController.instance?.DecreaseRelationshipLevel(Amount);
-            RelationshipBarController.instance?.Decrease(0.05f, 0.2f);
-        }
-        else
-        {
-            CoupleController.instance?.IncreaseRelationshipLevel(Amount);
-            RelationshipBarController.instance?.Increase(0.025f);
-        }
-        Destroy(GameObject);
+        if (type == Type.Bad) SplashRival();
+        Land();
     }
 
     // The effect follows what the player holds now, not this copy.
@@ -82,17 +78,20 @@ public sealed class ThrowingObjectController : Component
     }
 
     /// <summary>Applies the effect at once (the player is busy with a gate action) and destroys the object.</summary>
-    public void InGateAction()
+    public void InGateAction() => Land();
+
+    // The throw's effect on the couple and on the bar; the object is used up.
+    private void Land()
     {
         if (type == Type.Bad)
         {
             CoupleController.instance?.DecreaseRelationshipLevel(Amount);
-            RelationshipBarController.instance?.Decrease(0.05f, 0.2f);
+            RelationshipBarController.instance?.Decrease(BarFall, BarShake);
         }
         else
         {
             CoupleController.instance?.IncreaseRelationshipLevel(Amount);
-            RelationshipBarController.instance?.Increase(0.025f);
+            RelationshipBarController.instance?.Increase(BarRise);
         }
         Destroy(GameObject);
     }

@@ -5,6 +5,9 @@ namespace ThirdWheel.Game.Core;
 // bind CheckRelationship to an event.
 public sealed partial class GameManager
 {
+    private static readonly RigPose KissRig = new(new Vector3(-0.09f, 3.4f, -7.87f), new Vector3(5f, 0.938f, -0.162f));
+    private static readonly RigPose AngryRig = new(new Vector3(-0.12f, 2.83f, -4.47f), new Vector3(5.134f, -8f, 0f));
+
     private IEnumerator<Wait> EndingRoutine()
     {
         isLevelActive = false;
@@ -21,11 +24,7 @@ public sealed partial class GameManager
             girl?.animator?.SetTrigger("Crying");
             if (girl != null && otherGirlEndingPos.IsAlive()) girl.Transform.TweenPosition(otherGirlEndingPos!.Transform.Position, 8f);
             if (player != null && couple != null && couple.TargetPos.IsAlive()) player.Transform.TweenPosition(couple.TargetPos!.Transform.Position, 2f);
-            if (rig != null)
-            {
-                rig.Transform.TweenLocalPosition(new Vector3(-0.09f, 3.4f, -7.87f), 1f);
-                rig.Transform.TweenLocalRotation(new Vector3(5f, 0.938f, -0.162f), 1f);
-            }
+            rig?.TweenTo(KissRig, 1f);
             yield return Wait.Seconds(1f);
             player?.animator?.SetTrigger("Kiss");
             boy?.animator?.SetTrigger("Kiss");
@@ -34,11 +33,7 @@ public sealed partial class GameManager
             yield break;
         }
 
-        if (rig != null)
-        {
-            rig.Transform.TweenLocalPosition(new Vector3(-0.12f, 2.83f, -4.47f), 0.5f);
-            rig.Transform.TweenLocalRotation(new Vector3(5.134f, -8f, 0f), 0.5f);
-        }
+        rig?.TweenTo(AngryRig, 0.5f);
         if (player != null && playerEndPoint.IsAlive()) player.Transform.TweenPosition(playerEndPoint!.Transform.Position, 0.8f);
         yield return Wait.Seconds(0.2f);
         var mesh = player?.mesh;

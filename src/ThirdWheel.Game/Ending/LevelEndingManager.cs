@@ -10,6 +10,15 @@ namespace ThirdWheel.Game.Ending;
 /// </summary>
 public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
 {
+    /// <summary>The camera rig while the couple comes together in the win scene: high behind her.</summary>
+    private static readonly RigPose WinRig = new(new Vector3(0.08f, 6.46f, -10.36f), new Vector3(24.701f, 0f, 0f));
+
+    /// <summary>The camera rig on the wedding walk: closer and steeper.</summary>
+    private static readonly RigPose WeddingRig = new(new Vector3(0.27f, 3.89f, -4.57f), new Vector3(27.443f, 0f, 0f));
+
+    /// <summary>The camera rig in the fail scene: over her left shoulder.</summary>
+    private static readonly RigPose FailRig = new(new Vector3(-0.36f, 3.25f, -4.15f), new Vector3(7f, -2.276f, 0f));
+
     /// <summary>The twelve bonus-track marks, mark 0 nearest. Level files always hold twelve (the loader refuses fewer).</summary>
     public List<Transform> targetPos = [];
 
@@ -62,6 +71,7 @@ public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
         ArgumentNullException.ThrowIfNull(targetBonusPos);
         var couple = CoupleController.instance;
         if (couple != null && couple.bar.IsAlive()) couple.bar!.SetActive(false);
+        CanvasManager.instance?.HideGameLevelLabel();
         var xIndex = targetPos.IndexOf(targetBonusPos);
         Tessara.Event("level_ending_triggered", LevelPlaylistManager.GetTotalStagePlayedCount(), Params.New().Set("x_index", xIndex));
         EndingRoutine = StartRoutine(success ? WinRoutine(targetBonusPos, time, maximum) : FailRoutine());
@@ -88,12 +98,8 @@ public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
         }
         var win = playerWinPos != null ? playerWinPos.Position : Transform.Position;
         couple?.Transform.TweenPosition(win, 1f);
-        player?.Transform.TweenPosition(new Vector3(win.X, win.Y, win.Z - 4.5f), 2f);
-        if (rig != null)
-        {
-            rig.Transform.TweenLocalPosition(new Vector3(0.08f, 6.46f, -10.36f), 1f);
-            rig.Transform.TweenLocalRotation(new Vector3(24.701f, 0f, 0f), 1f);
-        }
+        player?.Transform.TweenPosition(new Vector3(win.X, win.Y, win.Z - LevelStaging.PlayerBeforeWin), 2f);
+        rig?.TweenTo(WinRig, 1f);
         yield return Wait.Seconds(1.8f);
 
         player?.loveParticle?.Play();
@@ -120,11 +126,7 @@ public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
                 mesh.LocalEulerAngles = new Vector3(-13.895f, 9.05f, -5.904f);
             }
             if (player != null && weddingPoint != null) player.Transform.TweenPosition(weddingPoint.Position, 4f).SetEase(Ease.Linear);
-            if (rig != null)
-            {
-                rig.Transform.TweenLocalPosition(new Vector3(0.27f, 3.89f, -4.57f), 5f);
-                rig.Transform.TweenLocalRotation(new Vector3(27.443f, 0f, 0f), 5f);
-            }
+            rig?.TweenTo(WeddingRig, 5f);
             yield return Wait.Seconds(3f);
             yield return Wait.Seconds(1.1f);
             if (mesh != null)
@@ -167,11 +169,7 @@ public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
 
         if (player != null && playerCryPos != null) player.Transform.TweenPosition(playerCryPos.Position, 2f).SetEase(Ease.Linear);
         if (couple != null && coupleKissPos != null) couple.Transform.TweenPosition(coupleKissPos.Position, 3f).SetEase(Ease.Linear);
-        if (rig != null)
-        {
-            rig.Transform.TweenLocalPosition(new Vector3(-0.36f, 3.25f, -4.15f), 1f);
-            rig.Transform.TweenLocalRotation(new Vector3(7f, -2.276f, 0f), 1f);
-        }
+        rig?.TweenTo(FailRig, 1f);
         player?.Transform.TweenLocalRotation(new Vector3(0f, -25.826f, 0f), 1f);
         yield return Wait.Seconds(2f);
 

@@ -6,6 +6,9 @@ namespace ThirdWheel.Game.Gates;
 /// <summary>A heart on the path: bobs and turns until the player walks into it, then nudges the relationship by 2 and shrinks away.</summary>
 public sealed class CollectableHeartController : Component
 {
+    /// <summary>How far a heart moves the relationship bar either way, and how hard a bad one shakes it.</summary>
+    private const float BarStep = 0.02f, BarShake = 0.1f;
+
     private bool alreadyTrigerred;
 
     public bool isGood = true;
@@ -41,7 +44,7 @@ public sealed class CollectableHeartController : Component
         if (isGood)
         {
             couple?.IncreaseRelationshipLevel(Amount);
-            RelationshipBarController.instance?.Increase(0.02f);
+            RelationshipBarController.instance?.Increase(BarStep);
         }
         else
         {
@@ -50,7 +53,7 @@ public sealed class CollectableHeartController : Component
                 couple.RelationshipLevel = MathF.Max(0f, couple.RelationshipLevel - Amount);
                 couple.CheckRelationShipLevel();
             }
-            RelationshipBarController.instance?.Decrease(0.02f, 0.1f);
+            RelationshipBarController.instance?.Decrease(BarStep, BarShake);
             couple?.broken?.Play(true);
         }
         Effects.Play(isGood ? EffectKind.HeartPickup : EffectKind.BadHeartPickup, Transform.Position);

@@ -12,6 +12,12 @@ public sealed partial class GateController : Component
 {
     private static readonly Vector3 RowHalfExtents = new(50f, 5f, 5f);
 
+    /// <summary>How many categories a mystery gate draws from.</summary>
+    private static readonly int CategoryCount = Enum.GetValues<ActionType>().Length;
+
+    /// <summary>How far a passed gate moves the relationship bar either way, and how hard a bad one shakes it.</summary>
+    private const float BarStep = 0.15f, BarShake = 0.25f;
+
     // Shared by every gate; only used inside one trigger call at a time.
     private readonly List<Collider> neighbours = new(16);
 
@@ -64,7 +70,7 @@ public sealed partial class GateController : Component
             img?.SetActive(true);
             mysteriesGateMesh?.SetActive(true);
             normalGateMesh?.SetActive(false);
-            actionType = (ActionType)Random.Range(0, 5);
+            actionType = (ActionType)Random.Range(0, CategoryCount);
             gateAction = manager!.RequestRandomAction(actionType);
         }
         else
@@ -96,12 +102,12 @@ public sealed partial class GateController : Component
         if (influence == Influence.Bad)
         {
             CoupleController.instance?.DecreaseRelationshipLevel(Amount);
-            RelationshipBarController.instance?.Decrease(0.15f, 0.25f);
+            RelationshipBarController.instance?.Decrease(BarStep, BarShake);
         }
         else
         {
             CoupleController.instance?.IncreaseRelationshipLevel(Amount);
-            RelationshipBarController.instance?.Increase(0.15f);
+            RelationshipBarController.instance?.Increase(BarStep);
         }
         if (gateAction is not null)
         {

@@ -4,13 +4,13 @@ namespace ThirdWheel.Game.Levels;
 public static class LevelRules
 {
     /// <summary><c>GateController.ActionType</c> names, in value order.</summary>
-    public static readonly IReadOnlyList<string> GateCategories = ["Disgust", "Fightining", "Positive", "Telephone", "Trip"];
+    public static readonly IReadOnlyList<string> GateCategories = Enum.GetNames<GateController.ActionType>();
 
     /// <summary><c>CollectableController.Type</c> names, in value order.</summary>
-    public static readonly IReadOnlyList<string> ThrowableTypes = ["Garlic", "Egg", "Shit", "Flowers", "Ring", "Gift", "Tomato", "MoneyRoll"];
+    public static readonly IReadOnlyList<string> ThrowableTypes = Enum.GetNames<CollectableController.Type>();
 
     /// <summary><c>LevelGroundMaterial.ColorPick</c> names, in value order.</summary>
-    public static readonly IReadOnlyList<string> GroundVariants = ["Pink1", "Yellow", "Blue", "Pink2"];
+    public static readonly IReadOnlyList<string> GroundVariants = Enum.GetNames<LevelGroundMaterial.ColorPick>();
 
     /// <summary>Scenery themes (sky, verges and palette).</summary>
     public static readonly IReadOnlyList<string> Themes = ["town", "park", "seaside", "blossom", "evening"];

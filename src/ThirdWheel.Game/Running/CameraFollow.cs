@@ -20,8 +20,11 @@ public sealed class CameraFollow : MonoSingleton<CameraFollow>
     /// <summary>World-space offset from the target to the rig.</summary>
     public Vector3 offSet;
 
+    /// <summary>The default style's offset from the player; the level's cameras start there too.</summary>
+    public static readonly Vector3 PlayOffset = new(0f, 4.5f, -7f);
+
     private Vector3 rot;
-    private readonly Vector3 releaseOffset = new(0f, 4.5f, -7f);
+    private readonly Vector3 releaseOffset = PlayOffset;
     private readonly Vector3 zoomOffset = new(0f, 3.5f, -5f);
     private readonly Vector3 sideOffset = new(2.5f, 2.5f, -6.3f);
     private readonly Vector3 releaseRot = new(7f, 0f, 0f);
@@ -46,6 +49,13 @@ public sealed class CameraFollow : MonoSingleton<CameraFollow>
 
     /// <summary>Turns the rig's local rotation to the play angle in 1 s, the shortest way.</summary>
     public void RotateToGameCam() => Transform.TweenLocalRotation(rot, 1f, RotateMode.Fast);
+
+    /// <summary>Tweens the rig's local position and rotation to <paramref name="pose"/> over <paramref name="seconds"/> (the endings' moves).</summary>
+    public void TweenTo(RigPose pose, float seconds)
+    {
+        Transform.TweenLocalPosition(pose.Position, seconds);
+        Transform.TweenLocalRotation(pose.Angles, seconds);
+    }
 
     /// <summary>Chooses a play style: the offset applies next frame, the rotation at the next <see cref="RotateToGameCam"/>.</summary>
     public void SetCamStyle(GameCamStyle style)

@@ -22,6 +22,9 @@ public static class CharactersSceneSetup
     /// <summary>How far each partner's body sits beside the couple's placement of them.</summary>
     public const float BodyOffset = 0.3f;
 
+    /// <summary>The camera rig's tilt until the start turns it to its play angle.</summary>
+    public static readonly Vector3 RigStartAngles = new(12f, 0f, 0f);
+
     /// <summary>The player's model faces the menu camera until the level starts.</summary>
     public static readonly Vector3 MenuFacing = new(0f, 180f, 0f);
 
@@ -68,10 +71,9 @@ public static class CharactersSceneSetup
         var body = go.AddComponent<BoxCollider>();
         body.Size = new Vector3(0.6f, 1.6f, 0.5f);
         body.Center = new Vector3(0, 0.8f, 0);
-        var look = PlayerModel.Build(ctx.Runtime, go);
-        look.ApplyTo(player);
+        player.Look = PlayerModel.Build(ctx.Runtime, go);
         player.mesh!.Transform.LocalRotation = Quat.Euler(MenuFacing);
-        ctx.Register(look.Animator);
+        ctx.Register(player.mesh.GetComponent<Animator>()!);
         ctx.Name("PlayerRightHand", player.throwPoint!.Parent!.GameObject);
         return player;
     }
@@ -129,12 +131,12 @@ public static class CharactersSceneSetup
         var camera = cameraGo.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClip = 160f;
-        cameraGo.Transform.Position = start + new Vector3(0, 4.5f, -7f);
+        cameraGo.Transform.Position = start + CameraFollow.PlayOffset;
         ctx.Register(camera);
 
         var rigGo = ctx.CreateRoot("CameraRig");
-        rigGo.Transform.Position = start + new Vector3(0f, 4.5f, -7f);
-        rigGo.Transform.LocalRotation = Quat.Euler(12f, 0f, 0f);
+        rigGo.Transform.Position = start + CameraFollow.PlayOffset;
+        rigGo.Transform.LocalRotation = Quat.Euler(RigStartAngles);
         var follow = ctx.Add<CameraFollow>(rigGo);
         follow.target = player.GameObject;
         ctx.Name("CameraRig", rigGo);

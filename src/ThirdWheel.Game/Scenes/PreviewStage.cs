@@ -134,10 +134,10 @@ internal static class PreviewStage
     private static void BuildGirl(GameObject root, PreviewCanvasController preview)
     {
         var holder = Child(root, "PreviewGirl", new Vector3(0f, 0.06f, -0.7f));
-        // The model builder returns what a player would be given; no player controller is made,
+        // The model builder returns the look a player would hold; no player controller is made,
         // so the preview takes no singleton slot.
-        var fields = PlayerModel.Build(root.Runtime, holder);
-        var model = fields.mesh ?? throw new InvalidOperationException("The player model builder made no model.");
+        var look = PlayerModel.Build(root.Runtime, holder);
+        var model = look.mesh ?? throw new InvalidOperationException("The player model builder made no model.");
         model.Transform.LocalRotation = Quat.Euler(new Vector3(0f, 180f, 0f));
         // The clips' garment events reach the preview's twin; the phone flashes stay with the player's own receiver.
         var events = model.GetComponent<PlayerAnimationEvents>();
@@ -155,8 +155,7 @@ internal static class PreviewStage
         driver.preview = preview;
         driver.model = holder;
         driver.animator = model.GetComponent<Animator>();
-        driver.everyday = fields.defaultCloth;
-        driver.visuals = fields.playerVisuals;
+        driver.look = look;
         holder.SetActive(false);
     }
 

@@ -59,6 +59,9 @@ internal static class RewardScreenLayout
         screen.coinCounter = counter;
     }
 
+    /// <summary>The offer picture's rounded corners, so no pale square corner shows inside the card.</summary>
+    private const float PictureCorner = 40f;
+
     private static void BuildOffer(GameObject root, LevelEndCanvasController screen, TextureRef? previewTexture)
     {
         var offer = Fill(root, "Offer");
@@ -68,23 +71,28 @@ internal static class RewardScreenLayout
         var view = Picture(offer, "PreviewView", new Vector2(0f, 205f), new Vector2(470f, 470f), null, Color.White);
         view.texture = previewTexture;
         view.raycastTarget = false;
+        view.GameObject.SetActive(false);
+        screen.previewView = view;
 
         var bg = Picture(offer, "PreviewBG", new Vector2(0f, 205f), new Vector2(470f, 470f), null, new Color(0.32f, 0.24f, 0.4f, 1f));
         bg.raycastTarget = false;
+        bg.cornerRadius = PictureCorner;
         screen.previewBG = bg;
         var fill = Picture(offer, "PreviewFill", new Vector2(0f, 205f), new Vector2(470f, 470f), null, Color.White);
         fill.fillMethod = FillMethod.Vertical;
         fill.fillOrigin = FillOrigin.Bottom;
         fill.raycastTarget = false;
+        fill.cornerRadius = PictureCorner;
         screen.previewFill = fill;
         screen.offerProgressText = Label(offer, "Progress", "0% UNLOCKED", new Vector2(0f, -100f), new Vector2(560f, 96f), 64f, Pink);
 
-        var (claim, _) = Button(offer, "ClaimOffer", new Vector2(0f, -112f), new Vector2(470f, 124f), Green, null, 0f);
-        Picture(claim.GameObject, "Video", new Vector2(-150f, 0f), new Vector2(84f, 84f), Sprites.Video, Color.White);
-        Label(claim.GameObject, "Label", "CLAIM", new Vector2(40f, 0f), new Vector2(280f, 110f), 70f, Color.White);
+        // Below the card, where the multiplier bar stood, so the unlocked look keeps the whole card.
+        var (claim, _) = Button(offer, "ClaimOffer", new Vector2(0f, -300f), new Vector2(560f, 150f), Green, null, 0f);
+        Picture(claim.GameObject, "Video", new Vector2(-170f, 0f), new Vector2(96f, 96f), Sprites.Video, Color.White);
+        Label(claim.GameObject, "Label", "CLAIM", new Vector2(40f, 0f), new Vector2(320f, 120f), 84f, Color.White);
         screen.claimOfferButton = claim;
 
-        var (lose, loseLabel) = Button(offer, "LoseIt", new Vector2(0f, -300f), new Vector2(380f, 100f), new Color(1f, 1f, 1f, 0.01f), "Lose it", 52f);
+        var (lose, loseLabel) = Button(offer, "LoseIt", new Vector2(0f, -432f), new Vector2(380f, 96f), new Color(1f, 1f, 1f, 0.01f), "Lose it", 62f);
         loseLabel!.color = new Color(1f, 1f, 1f, 0.85f);
         lose.transition = false;
         lose.GameObject.AddComponent<ShowPop>();
@@ -131,7 +139,7 @@ internal static class RewardScreenLayout
         Picture(claim.GameObject, "Diamond", new Vector2(185f, -50f), new Vector2(66f, 66f), Sprites.Diamond, Color.White).raycastTarget = false;
         screen.claimMultiplierButton = claim;
 
-        var (noThanks, label2) = Button(multi, "NoThanks", new Vector2(0f, -752f), new Vector2(440f, 90f), new Color(1f, 1f, 1f, 0.01f), "No, thanks", 52f);
+        var (noThanks, label2) = Button(multi, "NoThanks", new Vector2(0f, -752f), new Vector2(440f, 100f), new Color(1f, 1f, 1f, 0.01f), "No, thanks", 62f);
         label2!.color = new Color(1f, 1f, 1f, 0.8f);
         noThanks.transition = false;
         noThanks.GameObject.AddComponent<ShowPop>();

@@ -68,7 +68,8 @@ internal static class ShopLayout
         var (random, _) = Button(root, "Random", new Vector2(-235f, 280f), new Vector2(440f, 150f), Purple, null, 0f, anchor: Bottom);
         Label(random.GameObject, "Label", "RANDOM", new Vector2(0f, 30f), new Vector2(380f, 70f), 58f, Color.White);
         Picture(random.GameObject, "Diamond", new Vector2(-70f, -38f), new Vector2(60f, 60f), Sprites.Diamond, Color.White).raycastTarget = false;
-        Label(random.GameObject, "Price", ShopManager.RandomItemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(40f, -38f), new Vector2(170f, 64f), 52f, Gold);
+        shop.randomPriceText = Label(random.GameObject, "Price", ShopManager.RandomItemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(40f, -38f), new Vector2(170f, 64f), 52f, ShopManager.PriceColor);
+        shop.randomLook = random.GameObject.AddComponent<CanvasGroup>();
         random.onClick.AddListener(shop.OnTapRandomBuyable);
         shop.randomButton = random;
         // Says why RANDOM did nothing: a pill over the bottom row of items, shown for a moment.
@@ -165,10 +166,10 @@ internal static class ShopLayout
         b.rewardedAction = action;
         b.stateImage = state;
         b.outline = outline;
-        var badge = Picture(go, "Unlock", new Vector2(0f, -112f), new Vector2(190f, 66f), Sprites.ButtonPill, Green);
+        var badge = Picture(go, "Unlock", new Vector2(0f, -112f), new Vector2(200f, 70f), Sprites.ButtonPill, Green);
         badge.raycastTarget = false;
-        Picture(badge.GameObject, "Video", new Vector2(-52f, 0f), new Vector2(44f, 44f), Sprites.Video, Color.White).raycastTarget = false;
-        Label(badge.GameObject, "Label", "FREE", new Vector2(22f, 0f), new Vector2(110f, 50f), 38f, Color.White);
+        Picture(badge.GameObject, "Video", new Vector2(-58f, 0f), new Vector2(44f, 44f), Sprites.Video, Color.White).raycastTarget = false;
+        Label(badge.GameObject, "Label", "FREE", new Vector2(22f, 0f), new Vector2(124f, 58f), 44f, Color.White);
         badge.GameObject.SetActive(false);
         b.unlockObject = badge.GameObject;
     }

@@ -122,6 +122,9 @@ public sealed class CanvasManager : MonoSingleton<CanvasManager>
         }
     }
 
+    /// <summary>Hides the play screen's level label (the ending has begun; the bar goes with it).</summary>
+    public void HideGameLevelLabel() => gameLevelText?.Transform.Parent?.GameObject.SetActive(false);
+
     /// <summary>Makes the next scene start open on the shop, on tab <paramref name="tabIndex"/>.</summary>
     public void MarkShopForOpen(int tabIndex)
     {

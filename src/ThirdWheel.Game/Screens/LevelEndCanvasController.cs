@@ -47,6 +47,9 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
     public Button loseItButton = null!;
     public Image previewBG = null!;
     public Image previewFill = null!;
+
+    /// <summary>The 3D preview's picture; hidden behind the offer's picture until the offer is full, so its square never shows round the picture's corners.</summary>
+    public Image? previewView;
     public RectTransform arrow = null!;
     public RectTransform arrowStart = null!;
     public RectTransform arrowEnd = null!;
@@ -283,6 +286,8 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         noThanksButton.interactable = false;
         claimMultiplierButton.interactable = false;
         multiplierCanvasGroup.TweenAlpha(0f, 0.5f);
+        // Gone from view, the bar must not take the taps meant for the offer's buttons below the card.
+        multiplierCanvasGroup.blocksRaycasts = false;
         var count = Mathf.Clamp(earnedDiamonds, MinFlyingCoins, MaxFlyingCoins);
         StartRoutine(CoinRoutine(count, claimMultiplierButton.Transform.LocalPosition, coinTemplate, coinTarget,
             coinSpawnCurve, coinFlightCurve, AfterCoinsLanded));
@@ -306,6 +311,7 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         offerProgressText.GameObject.SetActive(false);
         previewFill.GameObject.SetActive(false);
         previewBG.GameObject.SetActive(false);
+        previewView?.GameObject.SetActive(true);
         previewCanvasController?.ShowPreview(currentOffer, true);
         Invoke(nameof(DelayedLoseItButton), loseItDelay);
         claimOfferButton.GameObject.SetActive(true);
@@ -396,68 +402,10 @@ public sealed class LevelEndCanvasController : MonoSingleton<LevelEndCanvasContr
         if (save) Prefs.writeInt(currentDiamondsKey, diamonds);
     }
 
-    /// <summary>
-    /// The diamond flight: <paramref name="coinCount"/> copies of <paramref name="UICoinTemplate"/> burst
-    /// from <paramref name="spawnPos"/> for 0.5 s, pause 0.1 s and fly 0.75 s into
-    /// <paramref name="coinFlightTarget"/>; then they vanish and <paramref name="callback"/> runs.
-    /// Positions are local to the target's parent. The caller starts it on its own component.
-    /// </summary>
+    /// <summary>The diamond flight routine, which the caller starts on its own component (see <see cref="DiamondFlight"/>).</summary>
     public static IEnumerator<Wait> CoinRoutine(int coinCount, Vector3 spawnPos, RectTransform UICoinTemplate,
-        RectTransform coinFlightTarget, BlendCurve spawnCurve, BlendCurve flightCurve, Action? callback)
-    {
-        ArgumentNullException.ThrowIfNull(UICoinTemplate);
-        ArgumentNullException.ThrowIfNull(coinFlightTarget);
-        ArgumentNullException.ThrowIfNull(spawnCurve);
-        ArgumentNullException.ThrowIfNull(flightCurve);
-        var runtime = coinFlightTarget.Runtime;
-        var parent = coinFlightTarget.Transform.Parent;
-        // The scatter radius is 0.15 of the screen width in pixels; the icons move in the parent's
-        // local units, so divide by the parent's scale (window pixels per canvas unit).
-        var pixelsPerUnit = parent != null ? parent.LossyScale.X : 1f;
-        if (!(pixelsPerUnit > 0f)) pixelsPerUnit = 1f;
-        var scatterRadius = 0.15f * runtime.Screen.Width / pixelsPerUnit;
-        var count = Math.Max(0, coinCount);
-        var coins = new Transform[count];
-        var scatter = new Vector3[count];
-        for (var i = 0; i < count; i++)
-        {
-            var copy = Instantiate(UICoinTemplate.GameObject, parent);
-            copy.SetActive(true);
-            copy.Transform.LocalPosition = spawnPos;
-            coins[i] = copy.Transform;
-            var p = runtime.Random.InsideUnitCircle();
-            scatter[i] = spawnPos + new Vector3(p.X, p.Y, 0f) * scatterRadius;
-        }
-        yield return Wait.NextFrame;
-
-        const float burst = 0.5f;
-        var elapsed = 0f;
-        while (elapsed < burst)
-        {
-            var k = spawnCurve.Evaluate(elapsed / burst);
-            for (var i = 0; i < count; i++) coins[i].LocalPosition = Vector3.Lerp(spawnPos, scatter[i], k);
-            elapsed += runtime.Clock.DeltaTime;
-            yield return Wait.NextFrame;
-        }
-
-        yield return Wait.Seconds(0.1f);
-
-        const float flight = 0.75f;
-        elapsed = 0f;
-        while (elapsed < flight)
-        {
-            var k = flightCurve.Evaluate(elapsed / flight);
-            var target = coinFlightTarget.Transform.LocalPosition;
-            for (var i = 0; i < count; i++) coins[i].LocalPosition = Vector3.Lerp(scatter[i], target, k);
-            elapsed += runtime.Clock.DeltaTime;
-            yield return Wait.NextFrame;
-        }
-
-        for (var i = 0; i < count; i++) Destroy(coins[i].GameObject);
-        if (count > 0) Sfx.Play(SoundId.DiamondLand);
-        yield return Wait.NextFrame;
-        callback?.Invoke();
-    }
+        RectTransform coinFlightTarget, BlendCurve spawnCurve, BlendCurve flightCurve, Action? callback) =>
+        DiamondFlight.Routine(coinCount, spawnPos, UICoinTemplate, coinFlightTarget, spawnCurve, flightCurve, callback);
 
     private static void SendEvent(string type, Params? parameters = null) =>
         Tessara.Event(type, LevelPlaylistManager.GetTotalStagePlayedCount(), parameters);

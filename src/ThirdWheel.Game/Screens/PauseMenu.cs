@@ -19,6 +19,9 @@ public sealed class PauseMenu : Component
     public Text? hapticsLabel;
     public Text? fullscreenLabel;
 
+    /// <summary>The three toggle rows' switches (sound, shake, full screen), drawn on or off.</summary>
+    public ToggleLook[] toggles = [];
+
     /// <summary>Which page shows while paused.</summary>
     public enum Page
     {
@@ -78,6 +81,12 @@ public sealed class PauseMenu : Component
         if (soundLabel != null) soundLabel.text = "SOUND: " + (GameSettings.Sound ? "ON" : "OFF");
         if (hapticsLabel != null) hapticsLabel.text = "SHAKE: " + (GameSettings.Haptics ? "ON" : "OFF");
         if (fullscreenLabel != null) fullscreenLabel.text = "FULL SCREEN: " + (GameSettings.Fullscreen ? "ON" : "OFF");
+        if (toggles.Length == 3)
+        {
+            toggles[0].Set(GameSettings.Sound);
+            toggles[1].Set(GameSettings.Haptics);
+            toggles[2].Set(GameSettings.Fullscreen);
+        }
     }
 
     public void OnTapResume() => Pause.Resume();
@@ -131,9 +140,13 @@ public sealed class PauseMenu : Component
         menu.settingsPage = UiKit.Panel(c, "SettingsPage");
         var s = menu.settingsPage.Transform;
         Label(s, "Title", "SETTINGS", 110f, Palette.HotPink, Middle, new Vector2(0, 470), new Vector2(800, 160));
-        menu.soundLabel = ToggleRow(s, "SoundButton", new Vector2(0, 250), menu.OnTapSound);
-        menu.hapticsLabel = ToggleRow(s, "ShakeButton", new Vector2(0, 60), menu.OnTapHaptics);
-        menu.fullscreenLabel = ToggleRow(s, "FullscreenButton", new Vector2(0, -130), menu.OnTapFullscreen);
+        var sound = ToggleRow(s, "SoundButton", new Vector2(0, 250), menu.OnTapSound);
+        var shake = ToggleRow(s, "ShakeButton", new Vector2(0, 60), menu.OnTapHaptics);
+        var full = ToggleRow(s, "FullscreenButton", new Vector2(0, -130), menu.OnTapFullscreen);
+        menu.soundLabel = sound.label;
+        menu.hapticsLabel = shake.label;
+        menu.fullscreenLabel = full.label;
+        menu.toggles = [sound, shake, full];
         Button(s, "ResetButton", "RESET PROGRESS", Palette.HotPink, Middle, new Vector2(0, -330), new Vector2(700, 160), menu.OnTapReset, 64f);
         Button(s, "BackButton", "BACK", Palette.DeepPurple, Middle, new Vector2(0, -510), new Vector2(460, 150), menu.OnTapBack, 64f);
 
@@ -148,9 +161,14 @@ public sealed class PauseMenu : Component
         return menu;
     }
 
-    private static Text ToggleRow(Transform parent, string name, Vector2 pos, Action onClick)
+    private static ToggleLook ToggleRow(Transform parent, string name, Vector2 pos, Action onClick)
     {
-        var b = Button(parent, name, "", Palette.Mint, Middle, pos, new Vector2(700, 160), onClick);
-        return Label(b.Transform, "Label", "", 62f, Color.White, Middle, new Vector2(0, 4), new Vector2(660, 140));
+        var b = Button(parent, name, "", Palette.Mint, Middle, pos, new Vector2(760, 160), onClick);
+        var label = Label(b.Transform, "Label", "", 58f, Color.White, Middle, new Vector2(-90, 4), new Vector2(540, 140));
+        var track = Image(b.Transform, "Switch", Color.White.WithAlpha(0.35f), Middle, new Vector2(270, 0), new Vector2(150, 84), Sprites.ButtonPill);
+        track.raycastTarget = false;
+        var knob = Image(track.Transform, "Knob", Color.White, Middle, Vector2.Zero, new Vector2(70, 70), Sprites.ButtonPill);
+        knob.raycastTarget = false;
+        return new ToggleLook { label = label, background = b.GameObject.GetComponent<Image>(), knob = knob.rectTransform };
     }
 }

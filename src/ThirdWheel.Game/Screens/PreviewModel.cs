@@ -15,8 +15,8 @@ public sealed class PreviewModel : Component
     public PreviewCanvasController? preview;
     public GameObject? model;
     public Animator? animator;
-    public GameObject? everyday;
-    public PlayerController.PlayerVisual[] visuals = [];
+    /// <summary>The preview girl's look; an action without an outfit of its own shows the everyday clothes.</summary>
+    public PlayerLook look = new();
 
     private RewardedActionSO? shown;
     private float replayAt;
@@ -43,15 +43,8 @@ public sealed class PreviewModel : Component
 
     private void Dress(PlayerController.ActionType action)
     {
-        var found = false;
-        foreach (var v in visuals)
-        {
-            var on = v.actionType == action;
-            found |= on;
-            v.gameObject?.SetActive(on);
-            foreach (var a in v.accessories) a?.SetActive(on);
-        }
-        everyday?.SetActive(!found);
+        var found = look.SetVisual(action);
+        look.defaultCloth?.SetActive(!found);
     }
 
     private void Perform(PlayerController.ActionType action)

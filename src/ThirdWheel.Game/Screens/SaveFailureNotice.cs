@@ -16,6 +16,13 @@ public sealed class SaveFailureNotice : Component
     public const float FadeSeconds = 0.6f;
 
     public CanvasGroup? card;
+    public Text? note;
+
+    /// <summary>What the card says when the disk would not take the save.</summary>
+    public const string DiskNote = "The game could not write your progress to the disk and keeps trying. Check that its folder can be written to and has free space.";
+
+    /// <summary>What it says when the save on disk comes from a newer version of the game, which this one never overwrites.</summary>
+    public const string NewerNote = "Your saved progress comes from a newer version of the game, which this one leaves as it is. Update the game to keep what you play now.";
 
     private float shownFor = -1f;
 
@@ -30,6 +37,7 @@ public sealed class SaveFailureNotice : Component
             if (Runtime.Prefs.FailedSaveCount == 0) return;
             HasShown = true;
             shownFor = 0f;
+            if (note != null) note.text = Runtime.Prefs is FilePrefs { ReadOnlyReason: not null } ? NewerNote : DiskNote;
         }
         if (shownFor < 0f) return;
         // Real time: the card also counts down over the paused game.
@@ -57,9 +65,10 @@ public sealed class SaveFailureNotice : Component
         var back = Image(root.Transform, "Card", Palette.DeepPurple.WithAlpha(0.94f), top, new Vector2(0, -250), new Vector2(980, 300), Sprites.Panel);
         back.raycastTarget = false;
         Label(back.Transform, "Title", "PROGRESS NOT SAVED", 72f, Palette.Gold, new Vector2(0.5f), new Vector2(0, 75), new Vector2(900, 100));
-        var note = Label(back.Transform, "Note", "The game could not write your progress to the disk and keeps trying. Check that its folder can be written to and has free space.", 42f, Palette.Cream, new Vector2(0.5f), new Vector2(0, -45), new Vector2(880, 150));
+        var note = Label(back.Transform, "Note", DiskNote, 42f, Palette.Cream, new Vector2(0.5f), new Vector2(0, -45), new Vector2(880, 150));
         note.outline = false;
         note.bold = false;
+        notice.note = note;
         return notice;
     }
 }

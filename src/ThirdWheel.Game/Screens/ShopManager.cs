@@ -27,6 +27,14 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
     }
 
     public Button randomButton = null!;
+
+    /// <summary>The random button's price and its whole look, dimmed while it cannot be bought.</summary>
+    public Text? randomPriceText;
+    public CanvasGroup? randomLook;
+
+    /// <summary>The price's colours: affordable, and with the balance short of it.</summary>
+    public static readonly Color PriceColor = new(1f, 0.84f, 0.28f);
+    public static readonly Color ShortPriceColor = Color.FromHex("#FF9A9A");
     public Text coinText = null!;
     public PreviewCanvasController previewCanvas = null!;
     public RectTransform buyableGatesParent = null!;
@@ -95,7 +103,12 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
         if (tabs.Length > 0) OnTapTabButton(tabs[0].button);
     }
 
-    private void RefreshRandomButton() => randomButton.interactable = Balance >= RandomItemPrice && AnyLockedBuyable();
+    private void RefreshRandomButton()
+    {
+        randomButton.interactable = Balance >= RandomItemPrice && AnyLockedBuyable();
+        if (randomLook != null) randomLook.alpha = randomButton.interactable ? 1f : 0.55f;
+        if (randomPriceText != null) randomPriceText.color = Balance >= RandomItemPrice ? PriceColor : ShortPriceColor;
+    }
 
     private bool AnyLockedBuyable()
     {

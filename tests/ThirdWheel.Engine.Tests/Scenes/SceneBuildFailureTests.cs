@@ -42,6 +42,30 @@ public sealed class SceneBuildFailureTests
         Assert.Single(rt.Roots);
     }
 
+    private sealed class Throwing : Component
+    {
+        protected internal override void onSpawn() => throw new InvalidDataException("bad spawn");
+    }
+
+    [Fact]
+    public void An_onSpawn_that_throws_fails_the_load_the_same_way()
+    {
+        Counted.Spawns = 0;
+        var rt = new Runtime([new SceneDefinition("Spawn fails", r =>
+        {
+            new GameObject(r, "first").AddComponent<Counted>();
+            new GameObject(r, "bad").AddComponent<Throwing>();
+            new GameObject(r, "last").AddComponent<Counted>();
+        })]);
+        var seen = new List<string>();
+        rt.SceneBuildFailed = (_, e) => { seen.Add(e.Message); return true; };
+        rt.StartScene(0);
+        Assert.Equal(["bad spawn"], seen);
+        Assert.Equal(1, Counted.Spawns); // the one before the throw; the last never spawns
+        Assert.Empty(rt.Roots);
+        rt.Step(Runtime.DefaultFixedStep);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

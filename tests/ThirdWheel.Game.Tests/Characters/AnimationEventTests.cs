@@ -15,17 +15,19 @@ public sealed class AnimationEventTests
             var go = new GameObject(h.Runtime, "Player");
             p = go.AddComponent<PlayerController>();
             look = PlayerModel.Build(h.Runtime, go);
-            look.ApplyTo(p);
+            p.Look = look;
         }
         h.Step();
         return (h, p, look);
     }
 
+    private static PlayerAnimationEvents Events(PlayerLook look) => look.mesh!.GetComponent<PlayerAnimationEvents>()!;
+
     [Fact]
     public void The_stripper_clip_takes_the_bra_off_and_puts_it_back()
     {
         var (h, p, look) = Player();
-        var e = look.Events;
+        var e = Events(look);
         p.SetAction(PlayerController.ActionType.Stripper);
         h.StepUntil(() => p.animator!.IsInState(0, "Stripper"), 60, "the stripper state");
         Assert.True(e.bodyBra!.ActiveSelf);
@@ -43,8 +45,8 @@ public sealed class AnimationEventTests
     {
         var (h, p, look) = Player();
         p.SetAction(PlayerController.ActionType.Lingerie);
-        h.StepUntil(() => look.Events.telephoneFlash[0].IsPlaying, 90, "a phone flash");
-        Assert.True(look.Events.telephoneFlash[1].IsPlaying);
+        h.StepUntil(() => Events(look).telephoneFlash[0].IsPlaying, 90, "a phone flash");
+        Assert.True(Events(look).telephoneFlash[1].IsPlaying);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class CharacterAllocationTests
             var playerGo = new GameObject(rt, "Player");
             playerGo.AddComponent<PlayerPathFollower>().path = path;
             var player = playerGo.AddComponent<PlayerController>();
-            PlayerModel.Build(rt, playerGo).ApplyTo(player);
+            player.Look = PlayerModel.Build(rt, playerGo);
             var couple = new GameObject(rt, "Couple");
             couple.AddComponent<NPCPathFollower>();
             var boyGo = new GameObject(rt, "Boy");

@@ -20,7 +20,7 @@ public sealed class PlayerActionTests
                 var go = new GameObject(rt, "Player");
                 Player = go.AddComponent<PlayerController>();
                 Look = PlayerModel.Build(rt, go);
-                Look.ApplyTo(Player);
+                Player.Look = Look;
                 configure?.Invoke(Player);
             }
             H.Step();
@@ -51,7 +51,7 @@ public sealed class PlayerActionTests
     public void Start_up_hides_both_phones_and_finds_the_animator()
     {
         var f = new Fixture();
-        Assert.Same(f.Look.Animator, f.Player.animator);
+        Assert.Same(f.Look.mesh!.GetComponent<Animator>(), f.Player.animator);
         Assert.False(f.Player.leftPhone!.ActiveSelf);
         Assert.False(f.Player.rightPhone!.ActiveSelf);
         Assert.True(f.Shows(ActionType.None));

@@ -230,8 +230,8 @@ public class EconomySceneTests
         preview.ShowPreview(s.Actions[1], false);
         s.Step(2);
         Assert.True(driver.model.ActiveSelf);
-        Assert.All(driver.visuals, v => Assert.Equal(v.actionType == PlayerController.ActionType.Bunny, v.gameObject!.ActiveSelf));
-        Assert.False(driver.everyday!.ActiveSelf);
+        Assert.All(driver.look.playerVisuals, v => Assert.Equal(v.actionType == PlayerController.ActionType.Bunny, v.gameObject!.ActiveSelf));
+        Assert.False(driver.look.defaultCloth!.ActiveSelf);
         var camera = s.Rt.AllComponents.OfType<PreviewCameraSwitch>().Single().previewCamera!;
         Assert.True(camera.Enabled);
         preview.SetQuestionMark();

@@ -259,7 +259,10 @@ internal sealed class EconomyWorld
         shop.previewCanvas = preview;
         shop.currentTabSprite = new Sprite("tab_on");
         shop.otherTabSprite = new Sprite("tab_off");
-        shop.randomButton = Child(rt, root, "Random").AddComponent<Button>();
+        var random = Child(rt, root, "Random");
+        shop.randomButton = random.AddComponent<Button>();
+        shop.randomLook = random.AddComponent<CanvasGroup>();
+        shop.randomPriceText = Child(rt, random, "Price").AddComponent<Text>();
         shop.coinText = Child(rt, root, "Coins").AddComponent<Text>();
         var pages = Child(rt, root, "Pages");
         shop.buyableGatesParent = pages.AddComponent<RectTransform>();

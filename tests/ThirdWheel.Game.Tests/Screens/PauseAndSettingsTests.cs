@@ -104,6 +104,10 @@ public class PauseAndSettingsTests
         Assert.False(h.Runtime.System<Haptics>().Enabled);
         Assert.True(h.Runtime.Screen.FullScreen);
         Assert.Equal("SOUND: OFF", menu.soundLabel!.text);
+        // Each switch shows its state: sound and shake off (grey), full screen on (green).
+        Assert.Equal([false, false, true], menu.toggles.Select(t => t.IsOn));
+        Assert.Equal(ToggleLook.OffColor, menu.toggles[0].background!.color);
+        Assert.NotEqual(menu.toggles[0].knob!.anchoredPosition, menu.toggles[2].knob!.anchoredPosition);
 
         // A new runtime over the same store starts with them applied.
         var again = new SceneHarness(prefs: h.Runtime.Prefs);

@@ -27,5 +27,27 @@ public sealed class SaveFailureNoticeTests
         h.StepSeconds(PrefsStore.MaxRetryFrames / 60f);
         Assert.Equal(0f, notice.card.alpha);
         Assert.Equal(failure != null, notice.HasShown);
+        if (failure != null) Assert.Equal(SaveFailureNotice.DiskNote, notice.note!.text);
+    }
+
+    [Fact]
+    public void A_save_from_a_newer_version_is_named_as_such()
+    {
+        var dir = Directory.CreateTempSubdirectory("tw-notice-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "prefs.json");
+            File.WriteAllText(file, """{"version": 2, "ints": {"n_cumulativeStages": 9}}""");
+            var h = new SceneHarness(prefs: new FilePrefs(file));
+            var notice = SaveFailureNotice.Build(h.Runtime);
+            h.Runtime.Prefs.writeInt("n_cumulativeStages", 10);
+            h.Step(2);
+            Assert.Equal(1f, notice.card!.alpha);
+            Assert.Equal(SaveFailureNotice.NewerNote, notice.note!.text);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
     }
 }

@@ -26,6 +26,9 @@ public class ShopTests
         var w = World(balance, earned);
         Assert.Equal(enabled, w.Shop.randomButton.interactable);
         Assert.Equal(balance.ToString(), w.Shop.coinText.text);
+        // It looks disabled when it is, and its price turns red while the balance is short of it.
+        Assert.Equal(enabled ? 1f : 0.55f, w.Shop.randomLook!.alpha);
+        Assert.Equal(balance >= ShopManager.RandomItemPrice ? ShopManager.PriceColor : ShopManager.ShortPriceColor, w.Shop.randomPriceText!.color);
     }
 
     [Fact]

@@ -1,22 +1,22 @@
-using ThirdWheel.Engine.Animation;
 using ThirdWheel.Engine.Rendering;
+using static ThirdWheel.Game.Characters.PlayerController;
 
 namespace ThirdWheel.Game.Characters.Models;
 
-/// <summary>The built player model: the objects and effects a <see cref="PlayerController"/> is given.</summary>
+/// <summary>
+/// The player character's looks, as <see cref="PlayerModel"/> builds them: the model root, the
+/// outfit of every action, the everyday and relationship-stage outfits, the phones, the censor, the
+/// throw point and her effects. Her controller holds one (its fields of these names forward here),
+/// and the finish zone and the shop's preview dress her through it, so an outfit is declared once.
+/// </summary>
 public sealed class PlayerLook
 {
-    public CharacterKit Kit { get; set; } = null!;
-    public Animator Animator { get; set; } = null!;
-    public PlayerAnimationEvents Events { get; set; } = null!;
+    public GameObject? mesh;
     public GameObject? leftPhone;
     public GameObject? rightPhone;
+    public GameObject? nudeCensor;
     public Transform? throwPoint;
-    public GameObject? mesh;
-    public ParticleSystem? endAngryParticle;
-    public PlayerController.PlayerVisual[] playerVisuals = [];
-    public ParticleSystem? love;
-    public ParticleSystem? spinEffect;
+    public PlayerVisual[] playerVisuals = [];
     public GameObject? defaultCloth;
     public GameObject? flirt;
     public GameObject? dating;
@@ -24,41 +24,56 @@ public sealed class PlayerLook
     public GameObject? weddingdress;
     public GameObject? engagedHat;
     public GameObject? weddingHat;
-    public ParticleSystem? ring;
+    public ParticleSystem? spinEffect;
+    public ParticleSystem? love;
     public ParticleSystem? loveParticle;
-    public GameObject? nudeCensor;
+    public ParticleSystem? endAngryParticle;
+    public ParticleSystem? ring;
 
-    /// <summary>Shows the outfit of <paramref name="type"/> only (as the controller's outfit change does).</summary>
-    public void ShowOutfit(PlayerController.ActionType type)
+    /// <summary>
+    /// Shows the outfit entries of <paramref name="visualType"/> and hides every other entry, in list
+    /// order (each entry's object, then its accessories); true when some entry has that type.
+    /// </summary>
+    public bool SetVisual(ActionType visualType)
     {
+        var found = false;
         foreach (var v in playerVisuals)
         {
-            v.gameObject?.SetActive(v.actionType == type);
-            foreach (var a in v.accessories) a.SetActive(v.actionType == type);
+            var on = v.actionType == visualType;
+            found |= on;
+            v.gameObject?.SetActive(on);
+            foreach (var a in v.accessories) a?.SetActive(on);
         }
+        return found;
     }
 
-    /// <summary>Gives the controller its authored objects.</summary>
-    public void ApplyTo(PlayerController p)
+    /// <summary>
+    /// Dresses her for <paramref name="stage"/>: its outfit on; the everyday clothes and every earlier
+    /// stage's outfit off, the latest first; the earlier stages' headwear off and this stage's on.
+    /// </summary>
+    public void WearStage(RelationshipStage stage)
     {
-        ArgumentNullException.ThrowIfNull(p);
-        p.leftPhone = leftPhone;
-        p.rightPhone = rightPhone;
-        p.throwPoint = throwPoint;
-        p.mesh = mesh;
-        p.endAngryParticle = endAngryParticle;
-        p.playerVisuals = playerVisuals;
-        p.love = love;
-        p.spinEffect = spinEffect;
-        p.defaultCloth = defaultCloth;
-        p.flirt = flirt;
-        p.dating = dating;
-        p.engaged = engaged;
-        p.weddingdress = weddingdress;
-        p.engagedHat = engagedHat;
-        p.weddingHat = weddingHat;
-        p.ring = ring;
-        p.loveParticle = loveParticle;
-        p.nudeCensor = nudeCensor;
+        StageOutfit(stage)?.SetActive(true);
+        defaultCloth?.SetActive(false);
+        for (var s = stage - 1; s >= RelationshipStage.Flirting; s--) StageOutfit(s)?.SetActive(false);
+        for (var s = RelationshipStage.Flirting; s < stage; s++) StageHat(s)?.SetActive(false);
+        StageHat(stage)?.SetActive(true);
     }
+
+    /// <summary>The outfit of a relationship stage.</summary>
+    public GameObject? StageOutfit(RelationshipStage stage) => stage switch
+    {
+        RelationshipStage.Flirting => flirt,
+        RelationshipStage.Dating => dating,
+        RelationshipStage.Engaged => engaged,
+        _ => weddingdress,
+    };
+
+    /// <summary>The headwear of a relationship stage; the first two have none.</summary>
+    public GameObject? StageHat(RelationshipStage stage) => stage switch
+    {
+        RelationshipStage.Engaged => engagedHat,
+        RelationshipStage.Married => weddingHat,
+        _ => null,
+    };
 }

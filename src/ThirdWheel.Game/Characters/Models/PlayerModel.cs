@@ -15,7 +15,7 @@ public static class PlayerModel
     public static readonly Color Pink = Color.FromHex("#FF3FA4");
     public static readonly Color Purple = Color.FromHex("#8A3FD1");
 
-    /// <summary>Builds the model under <paramref name="owner"/> and returns the objects a player controller is given.</summary>
+    /// <summary>Builds the model under <paramref name="owner"/> and returns her look, which a player controller holds as its <see cref="PlayerController.Look"/>.</summary>
     public static PlayerLook Build(Runtime rt, GameObject owner)
     {
         var player = new PlayerLook();
@@ -86,9 +86,6 @@ public static class PlayerModel
         player.loveParticle = CharacterEffects.Hearts(rt, owner.Transform, "LoveParticle", new Vector3(0, 1.3f, 0.3f));
         player.ring = CharacterEffects.Burst(rt, owner.Transform, "Ring", new Vector3(0, 1.2f, 0.2f), ParticleSprite.Star, Color.FromHex("#FFE680"), Color.White, 20, 2f, 0.3f, 0.9f);
         player.endAngryParticle = CharacterEffects.Burst(rt, owner.Transform, "EndAngry", new Vector3(0, 1.7f, 0), ParticleSprite.BrokenHeart, Color.FromHex("#E0203A"), Color.FromHex("#7A0C1E"), 10, 1.4f, 0.35f, 1.1f, ParticleShape.Hemisphere);
-        player.Kit = k;
-        player.Animator = animator;
-        player.Events = events;
         return player;
     }
 

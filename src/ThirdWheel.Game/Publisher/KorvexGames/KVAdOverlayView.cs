@@ -119,7 +119,7 @@ public sealed class KVAdOverlayView : Component
         Image(c, "IconStar", Color.White, new Vector2(0f, 0.5f), new Vector2(131, 0), new Vector2(74, 74), Sprites.Star).raycastTarget = false;
         var title = Label(c, "Title", "Bubble Garden", 50f, Palette.DeepPurple, new Vector2(0f, 0.5f), new Vector2(250, 22), new Vector2(440, 64), TextAnchor.MiddleLeft);
         title.outline = false;
-        var line = Label(c, "Line", "Pop, match & bloom. Free!", 36f, Palette.DeepPurple.WithAlpha(0.75f), new Vector2(0f, 0.5f), new Vector2(250, -30), new Vector2(440, 48), TextAnchor.MiddleLeft);
+        var line = Label(c, "Line", "Pop, match & bloom. Free!", 44f, Palette.DeepPurple.WithAlpha(0.75f), new Vector2(0f, 0.5f), new Vector2(250, -32), new Vector2(480, 56), TextAnchor.MiddleLeft);
         line.outline = false;
         var play = Image(c, "Play", Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(240, 100), Sprites.ButtonPill);
         play.raycastTarget = false;
@@ -212,17 +212,18 @@ public sealed class KVAdOverlayView : Component
 
     private static void Badge(Transform parent, Vector2 anchor, Vector2 pos)
     {
-        var badge = Image(parent, "AdBadge", Palette.Gold, anchor, pos, new Vector2(72, 44), corner: 10f);
+        var badge = Image(parent, "AdBadge", Palette.Gold, anchor, pos, new Vector2(88, 56), corner: 12f);
         badge.raycastTarget = false;
-        var t = Label(badge.Transform, "Label", "Ad", 32f, Palette.DeepPurple, new Vector2(0.5f), new Vector2(0, 1), new Vector2(64, 40));
+        var t = Label(badge.Transform, "Label", "Ad", 44f, Palette.DeepPurple, new Vector2(0.5f), new Vector2(0, 1), new Vector2(80, 52));
         t.outline = false;
     }
 
     private static Text CornerCircle(Transform parent, string name, string text)
     {
-        var circle = Image(parent, name, Color.White.WithAlpha(0.25f), new Vector2(1f, 1f), new Vector2(-100, -100), new Vector2(110, 110), Sprites.SoftCircle);
+        // A solid disc with a big digit, readable at a glance in the corner where the close button will be.
+        var circle = Image(parent, name, Color.Black.WithAlpha(0.45f), new Vector2(1f, 1f), new Vector2(-70, -70), new Vector2(150, 150), Sprites.ButtonPill);
         circle.raycastTarget = false;
-        return Label(circle.Transform, "Seconds", text, 60f, Color.White, new Vector2(0.5f), new Vector2(0, 2), new Vector2(100, 90));
+        return Label(circle.Transform, "Seconds", text, 96f, Color.White, new Vector2(0.5f), new Vector2(0, 4), new Vector2(140, 130));
     }
 
     private GameObject CloseButton(Transform parent)

@@ -20,8 +20,12 @@ public static class SceneryBuilder
 
     private static readonly Mesh Flat = MeshShapes.Box("scenery.flat", 1f, 1f, 1f);
 
-    /// <summary>The four road colours, in <see cref="LevelGroundMaterial.ColorPick"/> order.</summary>
-    public static readonly Color[] RoadColours = [Color.FromHex("#EC8DB6"), Color.FromHex("#EDBB66"), Color.FromHex("#8DA4EC"), Color.FromHex("#BE96E6")];
+    /// <summary>
+    /// The four road colours, in <see cref="LevelGroundMaterial.ColorPick"/> order. Every road stays
+    /// pink or lilac: the warm theme ("Yellow") takes a peach pink, the cool one ("Blue") a
+    /// periwinkle lilac, so the road reads as the game's own under any sky.
+    /// </summary>
+    public static readonly Color[] RoadColours = [Color.FromHex("#EC8DB6"), Color.FromHex("#F2A0A6"), Color.FromHex("#A99CEB"), Color.FromHex("#BE96E6")];
 
     /// <summary>World z where the road starts and ends for <paramref name="level"/>.</summary>
     public static (float From, float To) RoadSpan(LevelData level)

@@ -92,8 +92,8 @@ public static class CharacterPreview
         var p = PlayerModel.Build(rt, Spot(rt, "Player", 0f, 0f, yaw));
         if (walking)
         {
-            p.Animator.Play("Locomotion");
-            p.Animator.SetFloat("Motion", 1f);
+            AnimatorOf(p).Play("Locomotion");
+            AnimatorOf(p).SetFloat("Motion", 1f);
         }
         BoyModel.Build(rt, new BoyBehaviourController(), Spot(rt, "Boy", -1.0f, 0f, yaw));
         CoupleAnimator(GameObject(rt, "Boy"), boy: true, walking ? "P2" : "Idle");
@@ -103,6 +103,8 @@ public static class CharacterPreview
         rival.selectedMohawk!.SetActive(false);
         CoupleAnimator(GameObject(rt, "Rival"), boy: false, walking ? "P1" : "Idle");
     }
+
+    private static Animator AnimatorOf(PlayerLook look) => look.mesh!.GetComponent<Animator>()!;
 
     private static GameObject GameObject(Runtime rt, string name)
     {
@@ -119,17 +121,17 @@ public static class CharacterPreview
             var x = (i - (types.Length - 1) * 0.5f) * 0.85f;
             var z = i % 2 == 0 ? 0f : -0.6f;
             var look = PlayerModel.Build(rt, Spot(rt, "Player" + i, x, z));
-            look.ShowOutfit(types[i]);
-            look.Animator.Play(States[types[i]]);
+            look.SetVisual(types[i]);
+            AnimatorOf(look).Play(States[types[i]]);
             if (types[i] is ActionType.AfterShower or ActionType.Nude) look.rightPhone!.SetActive(true);
             else look.rightPhone!.SetActive(false);
             look.leftPhone!.SetActive(types[i] == ActionType.Lingerie);
             look.nudeCensor!.SetActive(types[i] == ActionType.Nude);
             if (types[i] == ActionType.Stripper)
             {
-                look.Events.OnBraOff();
-                look.Animator.Play("Stripper");
-                look.Animator.Advance(1.2f);
+                look.mesh!.GetComponent<PlayerAnimationEvents>()!.OnBraOff();
+                AnimatorOf(look).Play("Stripper");
+                AnimatorOf(look).Advance(1.2f);
             }
         }
     }
@@ -137,19 +139,11 @@ public static class CharacterPreview
     private static void StageOutfits(Runtime rt)
     {
         Stage(rt, new Vector3(0, 1.4f, 6f), new Vector3(8, 180, 0), 50f);
-        GameObject[] Girl(float x, float z)
-        {
-            var look = PlayerModel.Build(rt, Spot(rt, "Player", x, z));
-            look.defaultCloth!.SetActive(false);
-            look.Animator.Play("EndIdle");
-            return [look.flirt!, look.dating!, look.engaged!, look.engagedHat!, look.weddingdress!, look.weddingHat!];
-        }
-        var stages = new[] { (0, -1), (1, -1), (2, 3), (4, 5) };
         for (var i = 0; i < 4; i++)
         {
-            var outfits = Girl(-2.4f + i * 1.6f, 0f);
-            outfits[stages[i].Item1].SetActive(true);
-            if (stages[i].Item2 >= 0) outfits[stages[i].Item2].SetActive(true);
+            var look = PlayerModel.Build(rt, Spot(rt, "Player", -2.4f + i * 1.6f, 0f));
+            AnimatorOf(look).Play("EndIdle");
+            look.WearStage((RelationshipStage)i);
             var boy = new BoyBehaviourController();
             BoyModel.Build(rt, boy, Spot(rt, "Boy", -1.8f + i * 1.6f, -0.3f));
             CoupleAnimator(GameObject(rt, "Boy"), boy: true, "Idle");

@@ -36,8 +36,8 @@ public static class ShowcaseSceneBuilder
         camera.FieldOfView = 60f;
         camera.FarClip = 150f;
         var vcam = new GameObject(rt, "Game Camera");
-        vcam.Transform.Position = new Vector3(0, 4.5f, -7f);
-        vcam.Transform.LocalEulerAngles = new Vector3(12, 0, 0);
+        vcam.Transform.Position = CameraFollow.PlayOffset;
+        vcam.Transform.LocalEulerAngles = CharactersSceneSetup.RigStartAngles;
         vcam.AddComponent<VirtualCamera>().Priority = 50;
 
         var sun = new GameObject(rt, "Sun");
