@@ -31,7 +31,7 @@ public sealed class BoyBehaviourController : CoupleMember<BoyBehaviourController
 
     protected override void onReady()
     {
-        animator = GameObject.GetComponent<Animator>();
+        base.onReady();
         phone?.SetActive(false);
     }
 

@@ -19,6 +19,8 @@ public abstract class CoupleMember<T> : MonoSingleton<T> where T : CoupleMember<
     /// <summary>The upper-body weight while a reaction fades; every new reaction restarts it at 1.</summary>
     public float timer = 1f;
 
+    protected override void onReady() => animator = GameObject.GetComponent<Animator>();
+
     public void SetP1Walk() => animator?.SetTrigger("P1");
 
     public void SetP2Walk() => animator?.SetTrigger("P2");

@@ -44,7 +44,7 @@ public sealed class OtherGirlBehaviourController : CoupleMember<OtherGirlBehavio
 
     protected override void onReady()
     {
-        animator = GameObject.GetComponent<Animator>();
+        base.onReady();
         selectedBadHair?.SetActive(false);
         selectedMohawk?.SetActive(false);
     }

@@ -2,25 +2,8 @@ using ThirdWheel.Engine.Rendering;
 
 namespace ThirdWheel.Game.Screens;
 
-/// <summary>Swaps the preview model's garment when its clips call the two animation events.</summary>
-public sealed class PlayerPreviewAnimationEvent : Component
+/// <summary>Swaps the preview model's garment when its clips call the two animation events (inherited).</summary>
+public sealed class PlayerPreviewAnimationEvent : GarmentSwapEvents
 {
-    public GameObject? bodyBra;
-    public GameObject? swingBra;
-    public GameObject? clouds;
     public ParticleSystem? puff;
-
-    public void OnBraOff()
-    {
-        bodyBra?.SetActive(false);
-        swingBra?.SetActive(true);
-        clouds?.SetActive(true);
-    }
-
-    public void OnBraOn()
-    {
-        swingBra?.SetActive(false);
-        bodyBra?.SetActive(true);
-        clouds?.SetActive(false);
-    }
 }

@@ -71,6 +71,21 @@ public sealed class CoupleReactionTests
     }
 
     [Fact]
+    public void A_phone_call_puts_the_phone_away_as_the_hold_ends_then_fades()
+    {
+        var f = new Fixture();
+        f.Boy.SetAction(BoyBehaviourController.ActionType.Phone);
+        f.H.StepSeconds(3.95f);
+        Assert.True(f.Boy.phone!.ActiveSelf);
+        Assert.Equal(1f, f.BoyUpper);
+        f.H.StepSeconds(0.1f);
+        Assert.False(f.Boy.phone.ActiveSelf);
+        Assert.InRange(f.BoyUpper, 0.85f, 0.99f);
+        f.H.StepSeconds(1f);
+        Assert.InRange(f.BoyUpper, -f.H.Dt, 0f);
+    }
+
+    [Fact]
     public void A_new_reaction_mid_fade_jumps_back_to_full_weight()
     {
         var f = new Fixture();

@@ -6,7 +6,7 @@ namespace ThirdWheel.Game.Characters.Models;
 /// <summary>
 /// The player character's looks, as <see cref="PlayerModel"/> builds them: the model root, the
 /// outfit of every action, the everyday and relationship-stage outfits, the phones, the censor, the
-/// throw point and her effects. Her controller holds one (its fields of these names forward here),
+/// throw point and her effects. Her controller holds one (its members of these names forward here),
 /// and the finish zone and the shop's preview dress her through it, so an outfit is declared once.
 /// </summary>
 public sealed class PlayerLook
