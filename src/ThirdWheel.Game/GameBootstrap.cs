@@ -16,6 +16,9 @@ public static class GameBootstrap
     public const string EventsFileName = "events.jsonl";
     public const string RemoteConfigFileName = "remote-config.json";
 
+    /// <summary>The served remote configuration in the content folder.</summary>
+    public const string ServedRemoteConfigFileName = "remote-config.json";
+
     /// <summary>Creates the runtime and its services and starts its first scene; a start scene outside the build list throws <see cref="StartSceneException"/>.</summary>
     public static Runtime Create(GameOptions options)
     {
@@ -41,6 +44,8 @@ public static class GameBootstrap
         if (options.LogSink != null) runtime.Log.AddSink(options.LogSink);
         AttachLogFile(runtime, Path.Combine(data, LogFileName));
         foreach (var w in early) runtime.Log.Warning(w);
+        foreach (var level in levels)
+            foreach (var w in RowChoices.Warnings(level, gates)) runtime.Log.Warning(w);
         runtime.Log.Info($"Third Wheel starting: data {data}, ads {options.Ads}, {scenes.Count} scenes.");
 
         if (options.Seed is { } seed) runtime.Random.Seed(seed);
@@ -57,7 +62,7 @@ public static class GameBootstrap
         services.Events = new EventLog(Path.Combine(data, EventsFileName)) { Uploader = options.AnalyticsUploader };
         runtime.Events = services.Events;
         services.Publisher = PublisherConfig.Load(Path.Combine(content, PublisherConfig.FileName));
-        services.RemoteConfig = ReadRemoteConfig(options, data, runtime.Log);
+        services.RemoteConfig = ReadRemoteConfig(options, data, content, runtime.Log);
         KVAdvertisementManager.Install(runtime, KVAdSettings.For(options.Ads));
 
         options.BeforeFirstScene?.Invoke(runtime);
@@ -65,12 +70,15 @@ public static class GameBootstrap
         return runtime;
     }
 
-    private static RemoteConfig ReadRemoteConfig(GameOptions options, string data, DebugLog log)
+    // The values the publisher serves ship with the content; the data folder's file, the one given on
+    // the command line, or the document a source hands over (a server's, a recording's) overrides them key by key.
+    private static RemoteConfig ReadRemoteConfig(GameOptions options, string data, string content, DebugLog log)
     {
+        var served = Path.Combine(content, ServedRemoteConfigFileName);
         if (options.RemoteConfigSource is { } source)
-            return source.Read(log.Warning) is { } document ? RemoteConfig.FromText(document.Json, document.Source) : RemoteConfig.Empty();
+            return source.Read(log.Warning) is { } document ? RemoteConfig.FromText(served, document.Json, document.Source) : RemoteConfig.Read(served, null);
         var remote = options.RemoteConfigPath ?? Path.Combine(data, RemoteConfigFileName);
-        return RemoteConfig.Read(options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);
+        return RemoteConfig.Read(served, options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);
     }
 
     // The folder is locked by now, so no running game has its preferences replaced under it.

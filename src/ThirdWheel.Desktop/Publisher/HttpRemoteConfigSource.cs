@@ -7,7 +7,8 @@ namespace ThirdWheel.Desktop.Publisher;
 /// so it runs while the game loads its content, and it has <see cref="DefaultBudget"/> (the
 /// splash screen's length) to finish. A good reply (200, a JSON object, at most
 /// <see cref="MaxReplyBytes"/>) is used and kept in the data folder as the last good copy; after a
-/// failed fetch or a reply that is not good, that copy is used, and without one the shipped values.
+/// failed fetch or a reply that is not good, that copy is used, and without one the shipped values
+/// (the publisher's values that come with the content).
 /// </summary>
 public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
 {
@@ -55,7 +56,7 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
             warn($"Remote config from {shown}: {failure}; using the last good copy {lastGoodPath}.");
             return new RemoteConfigDocument(copy, lastGoodPath + " (last good copy)");
         }
-        warn($"Remote config from {shown}: {failure}; no last good copy, every key takes its default.");
+        warn($"Remote config from {shown}: {failure}; no last good copy, the shipped values stand.");
         return null;
     }
 

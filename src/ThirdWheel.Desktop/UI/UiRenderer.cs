@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using ThirdWheel.Desktop.Rendering;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Rendering;
 using ThirdWheel.Engine.UI;
@@ -22,6 +23,13 @@ public sealed class UiRenderer : IDisposable
     private readonly DesktopTextMeasurer measurer = new();
     private readonly Vector2[] fan = new Vector2[12];
     private readonly UiQuads quads = new();
+    private readonly TextPictures pictures;
+
+    /// <summary>A full-screen dim at least this opaque leaves too little of the scene to see it move.</summary>
+    private const float DenseDim = 0.6f;
+
+    private int preparedFrame = -1;
+    private int firstDrawn;
 
     /// <summary>Starts painting the sprite atlas on a worker thread; call first thing at start-up so it overlaps opening the window.</summary>
     public static void BeginPreparing() => preparing ??= Task.Run(SpriteAtlas.Paint);
@@ -35,6 +43,7 @@ public sealed class UiRenderer : IDisposable
         atlas.Upload();
         _ = Fonts.Regular;
         _ = Fonts.Bold;
+        pictures = new TextPictures(this);
     }
 
     /// <summary>The quad writer of this renderer's passes.</summary>
@@ -61,18 +70,41 @@ public sealed class UiRenderer : IDisposable
         runtime.System<DebugGuiSystem>().TextMeasurer = measurer;
     }
 
-    /// <summary>Draws every canvas of <paramref name="runtime"/> (call after the 3D pass, outside 3D mode).</summary>
+    /// <summary>
+    /// Lays this frame's UI out (before the 3D pass) and tells how much of the 3D scene it leaves
+    /// to be seen: an opaque full-screen graphic hides the scene and everything drawn beneath it.
+    /// </summary>
+    internal SceneCover Prepare(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        firstDrawn = 0;
+        var ui = runtime.TryGetSystem<UiSystem>();
+        if (ui is null) return SceneCover.None;
+        if (ui.TextMeasurer != measurer) Attach(runtime);
+        ui.UpdateLayout();
+        preparedFrame = runtime.Clock.FrameCount;
+        var (w, h) = (runtime.Screen.Width, runtime.Screen.Height);
+        var opaque = ScreenCover.Topmost(ui, w, h);
+        if (opaque >= 0)
+        {
+            firstDrawn = opaque;
+            return SceneCover.Hidden;
+        }
+        return ScreenCover.Topmost(ui, w, h, DenseDim) >= 0 ? SceneCover.Dimmed : SceneCover.None;
+    }
+
+    /// <summary>Draws every canvas of <paramref name="runtime"/> (call after the 3D pass, outside 3D mode), from the topmost screen cover up.</summary>
     public void Draw(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var ui = runtime.TryGetSystem<UiSystem>();
         if (ui is null) return;
-        if (ui.TextMeasurer != measurer) Attach(runtime);
-        ui.UpdateLayout();
+        if (preparedFrame != runtime.Clock.FrameCount) Prepare(runtime);
+        preparedFrame = -1;
         var list = ui.DrawList;
         if (list.Count == 0) return;
         Begin(runtime);
-        for (var i = 0; i < list.Count; i++)
+        for (var i = firstDrawn; i < list.Count; i++)
         {
             switch (list[i])
             {
@@ -332,6 +364,13 @@ public sealed class UiRenderer : IDisposable
         var face = Fonts.Get(text.bold);
         var m = rt.ToScreen;
         var size = text.ResolvedFontSize;
+        if ((text.shadow || text.outline && text.outlineWidth > 0) && pictures.TryDraw(text, face, m, r, size, color)) return;
+        DrawLayers(text, face, m, r, size, color);
+    }
+
+    /// <summary>The text's shadow, outline and glyphs, their alphas scaled by <paramref name="color"/>'s.</summary>
+    internal void DrawLayers(EText text, FontFace face, in Matrix3x2 m, Engine.UI.Rect r, float size, Engine.Maths.Color color)
+    {
         var alpha = color.A;
         if (text.shadow)
         {
@@ -402,8 +441,12 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>Lets go of what destroyed texts left behind (call now and then, e.g. after scene changes).</summary>
+    public void Sweep() => pictures.Sweep();
+
     public void Dispose()
     {
+        pictures.Dispose();
         atlas.Dispose();
         Fonts.Unload();
     }

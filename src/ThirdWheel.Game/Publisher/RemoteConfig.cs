@@ -12,15 +12,17 @@ namespace ThirdWheel.Game.Publisher;
 public sealed class RemoteConfig
 {
     private readonly Dictionary<string, JsonElement> values;
+    private readonly Dictionary<string, string> sources;
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
-    private RemoteConfig(string? source, Dictionary<string, JsonElement> values)
+    private RemoteConfig(string? source, Dictionary<string, JsonElement> values, Dictionary<string, string>? sources = null)
     {
         Source = source;
         this.values = values;
+        this.sources = sources ?? new Dictionary<string, string>(StringComparer.Ordinal);
     }
 
-    /// <summary>The file the values came from, or null when none was read.</summary>
+    /// <summary>The file the values came from (the overriding one when two were read), or null when none was read.</summary>
     public string? Source { get; }
 
     /// <summary>Number of keys with a value.</summary>
@@ -45,13 +47,49 @@ public sealed class RemoteConfig
     /// A store with the values of <paramref name="path"/>. A missing path or file gives an empty
     /// store; an unreadable or malformed file gives an empty store and one warning.
     /// </summary>
-    public static RemoteConfig Read(string? path)
+    public static RemoteConfig Read(string? path) => Read(null, path);
+
+    /// <summary>
+    /// A store with the values the publisher serves (<paramref name="served"/>, shipped with the
+    /// content), each overridden by the same key of <paramref name="path"/> (the data folder's file
+    /// or <c>--remote-config</c>). Either may be null; a file that is missing (when named) or
+    /// malformed adds nothing and gives one warning.
+    /// </summary>
+    public static RemoteConfig Read(string? served, string? path)
     {
-        if (string.IsNullOrEmpty(path) || !File.Exists(path))
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        var sources = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!string.IsNullOrEmpty(served) && File.Exists(served)) Add(served, values, sources);
+        var read = false;
+        if (!string.IsNullOrEmpty(path))
         {
-            if (!string.IsNullOrEmpty(path)) DebugLogs.Warning($"Remote config file {path} does not exist; every key takes its default.");
-            return Empty();
+            if (File.Exists(path)) read = Add(path, values, sources);
+            else DebugLogs.Warning($"Remote config file {path} does not exist; {Fallback(values)}.");
         }
+        return new RemoteConfig(read ? path : sources.Count > 0 ? served : null, values, sources);
+    }
+
+    private static string Fallback(Dictionary<string, JsonElement> values) =>
+        values.Count > 0 ? "its keys keep their served values" : "every key takes its default";
+
+    /// <summary>
+    /// A store with the values the publisher serves (<paramref name="served"/>, may be null), each
+    /// overridden by the same key of <paramref name="json"/>, a document from elsewhere (a server, a
+    /// recording) read by the file's rules; <paramref name="source"/> names it in messages.
+    /// </summary>
+    public static RemoteConfig FromText(string? served, string json, string source)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        var sources = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!string.IsNullOrEmpty(served) && File.Exists(served)) Add(served, values, sources);
+        var read = AddText(json, source, "", values, sources);
+        return new RemoteConfig(read ? source : sources.Count > 0 ? served : null, values, sources);
+    }
+
+    // Adds the keys of one file over those read before; a file that does not parse adds none.
+    private static bool Add(string path, Dictionary<string, JsonElement> values, Dictionary<string, string> sources)
+    {
         string text;
         try
         {
@@ -59,26 +97,26 @@ public sealed class RemoteConfig
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLogs.Warning($"Remote config file {path} could not be read ({e.Message}); every key takes its default.");
-            return new RemoteConfig(path, new Dictionary<string, JsonElement>(StringComparer.Ordinal));
+            DebugLogs.Warning($"Remote config file {path} could not be read ({e.Message}); {Fallback(values)}.");
+            return false;
         }
-        return FromText(text, path, "file ");
+        return AddText(text, path, "file ", values, sources);
     }
 
-    /// <summary>
-    /// A store with the values of <paramref name="json"/>, read by the same rules as a file;
-    /// <paramref name="source"/> names it in messages (a file, an address, a recording).
-    /// </summary>
-    public static RemoteConfig FromText(string json, string source) => FromText(json, source, "");
-
-    private static RemoteConfig FromText(string json, string source, string kind)
+    private static bool AddText(string json, string source, string kind, Dictionary<string, JsonElement> values, Dictionary<string, string> sources)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        if (TryParse(json, out var values, out var error))
-            DebugLogs.Info($"Remote config: {values.Count} keys from {source}.");
-        else
-            DebugLogs.Warning($"Remote config {kind}{source} {error}; every key takes its default.");
-        return new RemoteConfig(source, values);
+        if (!TryParse(json, out var read, out var error))
+        {
+            DebugLogs.Warning($"Remote config {kind}{source} {error}; {Fallback(values)}.");
+            return false;
+        }
+        foreach (var (k, v) in read)
+        {
+            values[k] = v;
+            sources[k] = source;
+        }
+        DebugLogs.Info($"Remote config: {read.Count} keys from {source}.");
+        return true;
     }
 
     /// <summary>
@@ -217,7 +255,7 @@ public sealed class RemoteConfig
     private T Wrong<T>(string key, string expected, T def)
     {
         if (warned.Add(key))
-            DebugLogs.Warning(string.Create(CultureInfo.InvariantCulture, $"Remote config {Source ?? "(none)"}: key \"{key}\" should be {expected} but holds {Quote(values[key].GetRawText())}; using {def}."));
+            DebugLogs.Warning(string.Create(CultureInfo.InvariantCulture, $"Remote config {(sources.TryGetValue(key, out var from) ? from : Source ?? "(none)")}: key \"{key}\" should be {expected} but holds {Quote(values[key].GetRawText())}; using {def}."));
         return def;
     }
 }

@@ -48,7 +48,9 @@ internal static class PreviewStage
         markLabel.Text = "?";
         markLabel.Size = 1.9f;
         markLabel.Color = new Color(1f, 0.82f, 0.2f);
-        markLabel.OutlineWidth = 0.12f;
+        markLabel.OutlineWidth = 0.08f;
+        // A warm outline: a dark one blurs into a grey halo round the mark in the small preview.
+        markLabel.OutlineColor = new Color(0.85f, 0.42f, 0.12f, 1f);
         markLabel.DoubleSided = true;
         preview.questionMark = mark;
 

@@ -135,8 +135,13 @@ public sealed class CanvasManager : MonoSingleton<CanvasManager>
     /// <summary>True when the shop-forcing flag reads exactly 1.</summary>
     public bool IsShopForced() => Prefs.readInt(shopForceKey, 0) == 1;
 
-    /// <summary>Shows the main menu at once, without a fade (the shop has closed).</summary>
-    public void ShowMainMenuAfterShop() => mainMenuCanvasGroup.Show();
+    /// <summary>Shows the main menu again as the shop closes: it takes taps at once and fades in.</summary>
+    public void ShowMainMenuAfterShop()
+    {
+        mainMenuCanvasGroup.interactable = true;
+        mainMenuCanvasGroup.blocksRaycasts = true;
+        mainMenuCanvasGroup.TweenAlpha(1f, ShopManager.FadeSeconds);
+    }
 
     /// <summary>The main menu's shop button: opens the shop and hides the menu at once.</summary>
     public void OnTapShop()

@@ -12,6 +12,15 @@ namespace ThirdWheel.Game.Screens;
 public sealed class PauseMenu : Component
 {
     public CanvasGroup? overlay;
+
+    /// <summary>The card on the overlay; it grows into place as the overlay fades in.</summary>
+    public Transform? card;
+
+    /// <summary>How long the overlay takes to fade in or out (on the real clock: the game clock stands still while paused).</summary>
+    public const float FadeSeconds = 0.15f;
+
+    /// <summary>The alpha the overlay is easing to.</summary>
+    public float TargetAlpha { get; private set; }
     public CanvasGroup? mainPage;
     public CanvasGroup? settingsPage;
     public CanvasGroup? confirmPage;
@@ -43,6 +52,8 @@ public sealed class PauseMenu : Component
         Pause.BackHandler = router.Back;
         GameSettings.Apply();
         Show(false);
+        if (overlay != null) overlay.alpha = 0f;
+        Runtime.System<PauseMenuFade>().menu = this;
     }
 
     protected override void onAppPause(bool paused)
@@ -54,9 +65,22 @@ public sealed class PauseMenu : Component
     private void Show(bool on)
     {
         if (overlay is null) return;
-        overlay.alpha = on ? 1f : 0f;
+        TargetAlpha = on ? 1f : 0f;
         overlay.blocksRaycasts = on;
         overlay.interactable = on;
+    }
+
+    /// <summary>Moves the overlay's alpha towards its target by <paramref name="dt"/> real seconds, the card scaling up with it.</summary>
+    internal void Ease(float dt)
+    {
+        if (overlay is null || overlay.alpha == TargetAlpha) return;
+        var step = dt / FadeSeconds;
+        overlay.alpha = TargetAlpha > overlay.alpha ? MathF.Min(TargetAlpha, overlay.alpha + step) : MathF.Max(TargetAlpha, overlay.alpha - step);
+        if (card != null)
+        {
+            var a = overlay.alpha;
+            card.LocalScale = new Vector3(0.9f + 0.1f * a * (2f - a));
+        }
     }
 
     private void ShowPage(Page p)
@@ -129,6 +153,7 @@ public sealed class PauseMenu : Component
         Fill(overlay.Transform, "Shade", Palette.Shade, raycast: true);
         var card = Image(overlay.Transform, "Card", Palette.Cream, Middle, new Vector2(0, 0), new Vector2(900, 1280), Sprites.Panel);
         var c = card.Transform;
+        menu.card = c;
 
         menu.mainPage = UiKit.Panel(c, "MainPage");
         var m = menu.mainPage.Transform;

@@ -177,7 +177,7 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
     public void OpenShop()
     {
         SendEvent("shop_open_tapped");
-        mainCanvas.alpha = 1f;
+        FadeTo(1f);
         mainCanvas.interactable = true;
         mainCanvas.blocksRaycasts = true;
         previewCanvas.SetQuestionMark();
@@ -187,7 +187,7 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
     public void CloseShop()
     {
         SendEvent("shop_close_tapped");
-        mainCanvas.alpha = 0f;
+        FadeTo(0f);
         mainCanvas.interactable = false;
         mainCanvas.blocksRaycasts = false;
         CanvasManager.instance?.ShowMainMenuAfterShop();
@@ -196,6 +196,17 @@ public sealed class ShopManager : MonoSingleton<ShopManager>
 
     /// <summary>True while the shop is showing.</summary>
     public bool IsOpen => mainCanvas.interactable;
+
+    /// <summary>How long the shop takes to fade in or out.</summary>
+    public const float FadeSeconds = 0.2f;
+
+    private Tween? fade;
+
+    private void FadeTo(float alpha)
+    {
+        fade?.Kill();
+        fade = mainCanvas.TweenAlpha(alpha, FadeSeconds);
+    }
 
     public void OnTapRandomBuyable()
     {

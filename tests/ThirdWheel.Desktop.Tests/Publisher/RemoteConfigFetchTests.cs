@@ -67,7 +67,7 @@ public sealed class RemoteConfigFetchTests : IDisposable
         server.Handler = r => Failing(how, r);
         if (how == "no server") server.Stop();
         Assert.Null(Fetch("/a"));
-        Assert.Contains(warnings, w => w.Contains("every key takes its default", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("the shipped values stand", StringComparison.Ordinal));
 
         // A good fetch leaves a copy; the next failure uses it and leaves it as it was.
         if (how == "no server") server.Start();

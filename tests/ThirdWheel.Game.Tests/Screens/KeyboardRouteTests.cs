@@ -81,6 +81,7 @@ public class KeyboardRouteTests
         Assert.False(h.Runtime.Clock.Paused);
         h.PressKey(Key.Escape);
         Assert.True(h.Runtime.Clock.Paused);
+        h.StepSeconds(PauseMenu.FadeSeconds); // the menu fades in
         h.PressKey(Key.Enter); // the pause menu's main button resumes
         Assert.False(h.Runtime.Clock.Paused);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Services;
 using ThirdWheel.Engine.Tweening;
@@ -45,12 +46,16 @@ public class PauseAndSettingsTests
         h.Step(10);
         PressKey(h, Key.Escape);
         Assert.True(h.Runtime.Clock.Paused);
-        Assert.Equal(1f, menu.overlay!.alpha);
+        // The menu takes taps at once and fades in on the real clock while the game's stands still.
+        Assert.True(menu.overlay!.interactable);
+        Assert.InRange(menu.overlay.alpha, 0.01f, 0.99f);
         var time = h.Runtime.Clock.Time;
         var ticks = t.Ticks;
         var steps = t.RoutineSteps;
         var x = t.Transform.LocalPosition.X;
         h.Step(30);
+        Assert.Equal(1f, menu.overlay.alpha);
+        Assert.Equal(Vector3.One, menu.card!.LocalScale);
         Assert.Equal(time, h.Runtime.Clock.Time);
         Assert.Equal(ticks, t.Ticks);
         Assert.Equal(steps, t.RoutineSteps);
@@ -58,6 +63,8 @@ public class PauseAndSettingsTests
 
         PressKey(h, Key.Escape);
         Assert.False(h.Runtime.Clock.Paused);
+        Assert.False(menu.overlay.blocksRaycasts);
+        h.StepSeconds(PauseMenu.FadeSeconds);
         Assert.Equal(0f, menu.overlay.alpha);
         h.Step(5);
         Assert.True(t.Ticks > ticks && t.RoutineSteps > steps);

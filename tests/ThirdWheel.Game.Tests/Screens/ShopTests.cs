@@ -230,13 +230,19 @@ public class ShopTests
         var w = World(0);
         Assert.Equal(0f, w.Shop.mainCanvas.alpha);
         Assert.False(w.Shop.mainCanvas.blocksRaycasts);
+        // It takes taps at once and fades in and out instead of snapping.
         w.Shop.OpenShop();
-        Assert.Equal(1f, w.Shop.mainCanvas.alpha);
         Assert.True(w.Shop.mainCanvas.interactable);
+        w.Step();
+        Assert.InRange(w.Shop.mainCanvas.alpha, 0.01f, 0.99f);
+        w.StepSeconds(ShopManager.FadeSeconds);
+        Assert.Equal(1f, w.Shop.mainCanvas.alpha);
         w.Canvases.mainMenuCanvasGroup.Hide();
         w.Shop.CloseShop();
-        Assert.Equal(0f, w.Shop.mainCanvas.alpha);
         Assert.False(w.Shop.mainCanvas.interactable);
+        w.StepSeconds(ShopManager.FadeSeconds);
+        Assert.Equal(0f, w.Shop.mainCanvas.alpha);
+        Assert.Equal(1f, w.Canvases.mainMenuCanvasGroup.alpha);
         Assert.False(w.Preview.gate.ActiveSelf);
         Assert.False(w.Preview.questionMark.ActiveSelf);
         Assert.Equal(1f, w.Canvases.mainMenuCanvasGroup.alpha);

@@ -101,6 +101,7 @@ public sealed class AdOverlayKeyTests
         h.Step(2);
         Assert.True(h.Runtime.Clock.Paused, "the lost focus pauses the game once the video is gone");
         var menu = h.Runtime.FindObjectOfType<PauseMenu>(includeInactive: true)!;
+        h.StepSeconds(PauseMenu.FadeSeconds);
         Assert.Equal(1f, menu.overlay!.alpha);
     }
 }
