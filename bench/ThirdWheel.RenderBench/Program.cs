@@ -20,6 +20,7 @@ public static partial class Program
 
     public static int Main(string[] args)
     {
+        if (args.Contains("--side-by-side")) return SideBySideBench.Run(args);
         if (args.Contains("--level")) return LevelMomentBench.Run(args);
         var skipStartup = args.Contains("--no-startup");
         BenchScene.Ui = args.Contains("--no-ui") ? BenchUi.None : args.Contains("--reward-ui") ? BenchUi.RewardScreen : BenchUi.Hud;

@@ -16,6 +16,9 @@ public static class GameBootstrap
     public const string EventsFileName = "events.jsonl";
     public const string RemoteConfigFileName = "remote-config.json";
 
+    /// <summary>The served remote configuration in the content folder.</summary>
+    public const string ServedRemoteConfigFileName = "remote-config.json";
+
     /// <summary>Creates the runtime and its services and starts its first scene; a start scene outside the build list throws <see cref="StartSceneException"/>.</summary>
     public static Runtime Create(GameOptions options)
     {
@@ -40,6 +43,8 @@ public static class GameBootstrap
         if (options.LogSink != null) runtime.Log.AddSink(options.LogSink);
         AttachLogFile(runtime, Path.Combine(data, LogFileName));
         foreach (var w in early) runtime.Log.Warning(w);
+        foreach (var level in levels)
+            foreach (var w in RowChoices.Warnings(level, gates)) runtime.Log.Warning(w);
         runtime.Log.Info($"Third Wheel starting: data {data}, ads {options.Ads}, {scenes.Count} scenes.");
 
         if (options.Seed is { } seed) runtime.Random.Seed(seed);
@@ -57,7 +62,9 @@ public static class GameBootstrap
         runtime.Events = services.Events;
         services.Publisher = PublisherConfig.Load(Path.Combine(content, PublisherConfig.FileName));
         var remote = options.RemoteConfigPath ?? Path.Combine(data, RemoteConfigFileName);
-        services.RemoteConfig = RemoteConfig.Read(options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);
+        // The values the publisher serves ship with the content; the data folder's file (or the
+        // one given on the command line) overrides them key by key.
+        services.RemoteConfig = RemoteConfig.Read(Path.Combine(content, ServedRemoteConfigFileName), options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);
         KVAdvertisementManager.Install(runtime, KVAdSettings.For(options.Ads));
 
         runtime.StartScene(start);

@@ -70,7 +70,7 @@ public static class CommandLine
 
     private static readonly Option<bool> ResetProgress = new("--reset-progress") { Description = "Clear the saved progress (levels, diamonds, unlocks; not the settings) before starting." };
 
-    private static readonly Option<AutoplayStrategy?> Autoplay = OptionValues.Choice<AutoplayStrategy>("--autoplay", "STRATEGY", "Let the bot play: win, lose or random. Prints a JSON summary as the last line.");
+    private static readonly Option<AutoplayStrategy?> Autoplay = OptionValues.Choice<AutoplayStrategy>("--autoplay", "STRATEGY", "Let the bot play: win, lose, random or straight (never steers). Prints a JSON summary as the last line.");
 
     private static readonly Option<int?> Stages = OptionValues.WholeNumber("--stages", "With --autoplay: stop after N level endings.", min: 1);
 

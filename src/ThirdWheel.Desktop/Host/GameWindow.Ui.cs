@@ -24,7 +24,11 @@ public sealed partial class GameWindow
         ui.Attach(runtime);
     }
 
+    partial void PrepareUi(Runtime runtime, ref SceneCover cover) => cover = ui?.Prepare(runtime) ?? SceneCover.None;
+
     partial void DrawUi(Runtime runtime) => ui?.Draw(runtime);
+
+    partial void SweepUi() => ui?.Sweep();
 
     partial void DrawDebugGui(Runtime runtime) => ui?.DrawDebugGui(runtime);
 

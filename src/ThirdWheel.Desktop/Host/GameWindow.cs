@@ -18,6 +18,7 @@ public sealed partial class GameWindow : IFrameHost
 {
     private readonly HostOptions options;
     private SceneRenderer? renderer;
+    private readonly FrozenScene frozen = new();
     private int frame;
     private string? pendingShot;
     private int appliedFps = int.MinValue;
@@ -132,7 +133,11 @@ public sealed partial class GameWindow : IFrameHost
         // The audio device opens after the first frame is on screen, so start-up stays quick.
         if (frame == 1 && options.Audio) audio = new AudioPlayer(runtime.Log);
         audio?.Update(runtime);
-        if (frame % 120 == 0) WorldText.Sweep();
+        if (frame % 120 == 0)
+        {
+            WorldText.Sweep();
+            SweepUi();
+        }
     }
 
     /// <summary>Frees the GPU resources and closes the window.</summary>
@@ -141,6 +146,7 @@ public sealed partial class GameWindow : IFrameHost
         UnloadUi();
         renderer?.Dispose();
         renderer = null;
+        frozen.Dispose();
         audio?.Dispose();
         audio = null;
         WorldText.UnloadAll();
@@ -188,25 +194,43 @@ public sealed partial class GameWindow : IFrameHost
         }
     }
 
-    /// <summary>Draws the 3D scene (render-target cameras first, then the main camera) and the UI.</summary>
+    /// <summary>
+    /// Draws the 3D scene (render-target cameras first, then the main camera) and the UI. Under an
+    /// opaque full-screen overlay the main camera's pass is skipped (none of it would show); under
+    /// a dense full-screen dim a still of it, taken once the camera rests, stands in for it.
+    /// </summary>
     public void Render(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var scene = RenderScene.Of(runtime);
+        var cover = SceneCover.None;
+        PrepareUi(runtime, ref cover);
         SceneRenderer.PrepareLabels(scene);
         renderer!.DrawTargets(runtime);
-        Raylib.BeginDrawing();
         var cam = scene.MainCamera;
-        if (cam is null)
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (cover != SceneCover.Dimmed || cam is null)
         {
-            Raylib.ClearBackground(RlConvert.ToRl(scene.Sky.Color.WithAlpha(1f)));
+            frozen.Release();
         }
-        else
+        else if (frozen.NeedsCapture(width, height, cam.Transform.Position, cam.Transform.Rotation))
         {
-            Raylib.ClearBackground(RlConvert.ToRl(cam.BackgroundColor.WithAlpha(1f)));
-            renderer.Draw(scene, cam, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), withShake: true);
+            frozen.BeginCapture(width, height);
+            DrawScene(scene, cam, width, height);
+            frozen.EndCapture();
         }
+        Raylib.BeginDrawing();
+        if (cam is null) Raylib.ClearBackground(RlConvert.ToRl(scene.Sky.Color.WithAlpha(1f)));
+        else if (cover == SceneCover.Dimmed) frozen.Draw();
+        else if (cover == SceneCover.None) DrawScene(scene, cam, width, height);
+        else Raylib.ClearBackground(RlConvert.ToRl(cam.BackgroundColor.WithAlpha(1f)));
         DrawUi(runtime);
+    }
+
+    private void DrawScene(RenderScene scene, Camera cam, int width, int height)
+    {
+        Raylib.ClearBackground(RlConvert.ToRl(cam.BackgroundColor.WithAlpha(1f)));
+        renderer!.Draw(scene, cam, width, height, withShake: true);
     }
 
     /// <summary>Draws the debug GUI, takes the screenshots this frame asks for, and shows the frame.</summary>
@@ -240,9 +264,13 @@ public sealed partial class GameWindow : IFrameHost
     // the 3D pass, the immediate-mode debug GUI in Present. Without them nothing is drawn there.
     partial void LoadUi(Runtime runtime);
 
+    partial void PrepareUi(Runtime runtime, ref SceneCover cover);
+
     partial void DrawUi(Runtime runtime);
 
     partial void DrawDebugGui(Runtime runtime);
+
+    partial void SweepUi();
 
     partial void UnloadUi();
 }

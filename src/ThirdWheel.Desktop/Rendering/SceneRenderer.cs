@@ -29,6 +29,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private DrawItem[] opaque = new DrawItem[256];
     private int opaqueCount;
     private Renderer[] shadows = new Renderer[64];
+    private readonly OpaqueBatch[] batches = new OpaqueBatch[8];
+    private int batchCount;
     private int transparentCount;
     private int shadowCount;
     private Vector3 camPos;
@@ -100,11 +102,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         transparentCount = 0;
         shadowCount = 0;
+        batchCount = 0;
         CollectOpaque(scene, cam, frustum);
         SortOpaque();
         // Opaque surfaces replace what is behind them: blending them would read every pixel back for nothing.
         Rlgl.DisableColorBlend();
-        for (var i = 0; i < opaqueCount; i++) DrawOpaque(opaque[i]);
+        DrawOpaqueItems();
         Rlgl.EnableColorBlend();
         // The sky goes behind what is already drawn, so the depth test skips every covered pixel.
         if (sky != null && !IsSolid(sky)) DrawSky(sky, cam, aspect);
@@ -170,10 +173,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     AddTransparent(new DrawItem(r, null, m, depth - r.SortingOffset * 0.01f, alpha));
                     continue;
                 }
-                // Big surfaces that reach the camera (ground, road) sort by their near edge.
-                AddOpaque(new DrawItem(r, null, m, depth - radius, 1f));
+                // By the far edge: what stands on the ground goes before it, and the road before the
+                // wider grass under it, so the depth test spares the pixels they cover.
+                AddOpaque(new DrawItem(r, null, m, depth + radius, 1f));
             }
         }
+    }
+
+    // Small untextured one-sided surfaces go into one batch per lighting setting; the rest draw one by one.
+    private void DrawOpaqueItems()
+    {
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            ref readonly var item = ref opaque[i];
+            var r = item.Renderer!;
+            var mat = r.Materials[item.Material];
+            if (mat.Texture is not null || mat.DoubleSided || !DynamicBatch.Fits(r.Mesh!) || BatchFor(mat) is not { } batch)
+            {
+                DrawOpaque(item);
+                continue;
+            }
+            if (!batch.Batch.HasRoom(r.Mesh!)) FlushBatch(batch);
+            batch.Batch.Add(r.Mesh!, r.Transform.LocalToWorldMatrix, (mat.Color * r.BlockTint).WithAlpha(1f));
+        }
+        for (var i = 0; i < batchCount; i++) FlushBatch(batches[i]);
+    }
+
+    private OpaqueBatch? BatchFor(EngineMaterial mat)
+    {
+        var lit = mat.Lit ? 1f : 0f;
+        for (var i = 0; i < batchCount; i++)
+            if (batches[i].Lit == lit && batches[i].Emission == mat.Emission) return batches[i];
+        if (batchCount == batches.Length) return null;
+        batches[batchCount] ??= new OpaqueBatch();
+        var b = batches[batchCount++];
+        b.Lit = lit;
+        b.Emission = mat.Emission;
+        return b;
+    }
+
+    private void FlushBatch(OpaqueBatch b)
+    {
+        if (b.Batch.IsEmpty) return;
+        plain.SetMaterial(b.Lit, b.Emission);
+        plain.Material.Maps[0].Color = RlColor.White;
+        plain.Material.Maps[0].Texture = white;
+        b.Batch.Draw(plain.Material);
+        DrawCalls++;
     }
 
     private void DrawOpaque(in DrawItem item)
@@ -211,6 +257,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (l.HostData is not WorldText.Use b || b.Version != l.Version) continue;
             var world = l.Transform.LocalToWorldMatrix;
             var centre = world.Translation;
+            // A one-sided label shows its face towards −z: from behind there is nothing to draw.
+            if (!l.DoubleSided && Vector3.Dot(camPos - centre, new Vector3(world.M31, world.M32, world.M33)) >= 0f) continue;
             var radius = MathF.Max(b.Width, b.Height) * MaxScale(world);
             if (!frustum.Intersects(centre, radius)) continue;
             // Text on a panel at the same place draws after the panel.
@@ -453,6 +501,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        for (var i = 0; i < batches.Length; i++) batches[i]?.Batch.Dispose();
         textured.Dispose();
         plain.Dispose();
     }
@@ -508,6 +557,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         public void Dispose() => Raylib.UnloadShader(shader);
+    }
+
+    /// <summary>The batch of one lighting setting (lit or not, emission), kept from frame to frame.</summary>
+    private sealed class OpaqueBatch
+    {
+        public DynamicBatch Batch { get; } = new();
+
+        public float Lit { get; set; }
+
+        public float Emission { get; set; }
     }
 
     private readonly record struct DrawItem(MeshRenderer? Renderer, TextLabel3D? Label, int Material, float Depth, float Alpha);

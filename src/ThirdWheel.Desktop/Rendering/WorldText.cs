@@ -8,7 +8,8 @@ namespace ThirdWheel.Desktop.Rendering;
 /// <summary>
 /// World text labels as textures: each distinct text (with its outline, wrap and alignment) is
 /// drawn once (white glyphs, baked outline) at the font's own pixel size, given mipmaps made on
-/// the CPU and trilinear filtering so it stays crisp near and far, and shared by every label that
+/// the CPU and filtered from the nearest mipmap (half the texel reads of trilinear, no visible
+/// difference) so it stays crisp near and far, and shared by every label that
 /// shows the same text (a gate's front and back faces, its fill and outline labels). Redrawn only
 /// when a label's text or shape changes; freed when no label uses it any more.
 /// </summary>
@@ -100,7 +101,7 @@ internal static class WorldText
         Raylib.ImageMipmaps(&image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
         return new Baked(key, texture, (float)w / h, (float)h / LinePixels, label.Alignment);
     }
 

@@ -36,7 +36,7 @@ public sealed partial class AutoplayBot
         multiplierChoice = null;
         offerChoice = null;
         shopTaps = 0;
-        var visitEvery = Strategy switch { AutoplayStrategy.Win => 4, AutoplayStrategy.Lose => 3, _ => 0 };
+        var visitEvery = Strategy switch { AutoplayStrategy.Win or AutoplayStrategy.Straight => 4, AutoplayStrategy.Lose => 3, _ => 0 };
         shopPlanned = visitEvery > 0 ? sceneLoads % visitEvery == 2 : Chance(0.3);
         if (claimedOffer != null)
         {
@@ -61,7 +61,7 @@ public sealed partial class AutoplayBot
         if (TapTargets.Named(buttons, "Skip") is { } skip)
         {
             // A patient player watches the video to the end; an impatient one skips it.
-            skipChoice ??= Strategy switch { AutoplayStrategy.Win => 0, AutoplayStrategy.Lose => 1, _ => Chance(0.3) ? 1 : 0 };
+            skipChoice ??= Strategy switch { AutoplayStrategy.Win or AutoplayStrategy.Straight => 0, AutoplayStrategy.Lose => 1, _ => Chance(0.3) ? 1 : 0 };
             if (skipChoice == 1) Tap(skip);
         }
     }
@@ -104,7 +104,7 @@ public sealed partial class AutoplayBot
         var noThanks = TapTargets.Named(buttons, "NoThanks");
         if (claimMultiplier != null || noThanks != null)
         {
-            multiplierChoice ??= Strategy switch { AutoplayStrategy.Win => 0, AutoplayStrategy.Lose => 1, _ => Chance(0.5) ? 0 : 1 };
+            multiplierChoice ??= Strategy switch { AutoplayStrategy.Win or AutoplayStrategy.Straight => 0, AutoplayStrategy.Lose => 1, _ => Chance(0.5) ? 0 : 1 };
             // The "No, thanks" button comes a moment later; a player who wants it waits for it,
             // and takes the other button when the one wanted does not come.
             var pick = multiplierChoice == 0 ? claimMultiplier : noThanks;
@@ -116,7 +116,7 @@ public sealed partial class AutoplayBot
         var loseIt = TapTargets.Named(buttons, "LoseIt");
         if (claimOffer != null || loseIt != null)
         {
-            offerChoice ??= Strategy switch { AutoplayStrategy.Win => 0, AutoplayStrategy.Lose => 1, _ => Chance(0.5) ? 0 : 1 };
+            offerChoice ??= Strategy switch { AutoplayStrategy.Win or AutoplayStrategy.Straight => 0, AutoplayStrategy.Lose => 1, _ => Chance(0.5) ? 0 : 1 };
             var pick = offerChoice == 0 ? claimOffer : loseIt;
             if (pick is null && GiveUpWaiting(offerChoice == 0 ? "ClaimOffer" : "LoseIt")) offerChoice = 1 - offerChoice;
             if (pick != null && tappedThisScene.Add(pick))

@@ -86,7 +86,7 @@ public sealed partial class AutoplayBot
                 var d = Vector3.Dot(g.Transform.Position - here, forward);
                 if (MathF.Abs(d - nearest) > 1.5f) continue;
                 var side = Vector3.Dot(g.Transform.Position - centre, right);
-                var score = MathF.Abs(side - pf.xOffset) + (g.influence == want ? 0f : 100f);
+                var score = MathF.Abs(side - pf.xOffset) + Preference(g, want);
                 if (score < bestScore) { bestScore = score; desired = Clamp(side); }
             }
         }
@@ -121,6 +121,15 @@ public sealed partial class AutoplayBot
             if (Usable(item) && !item.Picked && IsBad(item) != hurt) aim = Dodge(aim, item.Transform.Position, here, forward, centre, right);
         }
         return aim;
+    }
+
+    // A gate that reads as wanted costs nothing, an unwanted one 100. A mystery gate hides its text,
+    // so the bot cannot know; four of its five categories hurt, so it is worth a try when winning
+    // and a risk when losing.
+    private static float Preference(GateController g, GateController.Influence want)
+    {
+        if (g.mysteryGate) return want == GateController.Influence.Bad ? 40f : 60f;
+        return g.influence == want ? 0f : 100f;
     }
 
     private static bool IsBad(CollectableController item) => CollectableLooks.Influence(item.type) == ThrowingObjectController.Type.Bad;

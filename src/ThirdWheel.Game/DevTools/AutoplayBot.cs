@@ -143,6 +143,8 @@ public sealed partial class AutoplayBot
         loadsAtLastEnding = runtime.SceneLoadCount;
         lastEndingTime = runtime.Clock.Time;
         var level = CoupleController.instance?.RelationshipLevel ?? -1f;
+        // A bot that never steered has not looked at the gates yet.
+        if (!pickupsCached) CachePickups();
         int good = 0, bad = 0, rows = 0;
         foreach (var g in gates)
         {
@@ -179,6 +181,7 @@ public sealed partial class AutoplayBot
         if (gm.IsAlive() && gm!.isLevelActive)
         {
             // Playing: the finger is on the screen (again, after an overlay made it let go).
+            if (Strategy == AutoplayStrategy.Straight) { LetGo(); return; }
             if (!steering && cooldown > 0) { cooldown--; return; }
             steering = true;
             Steer();

@@ -11,4 +11,7 @@ public enum AutoplayStrategy
 
     /// <summary>Random steering and random choices on every screen.</summary>
     Random,
+
+    /// <summary>Starts each level and never steers: she walks the middle of the road. Screens as <see cref="Win"/>.</summary>
+    Straight,
 }

@@ -152,6 +152,9 @@ public sealed class GateCatalogue
         a.GateText = Text(entry, "GateText", where);
         a.gateActionType = EnumField<GateController.ActionType>(entry, "gateActionType", where);
         a.type = EnumField<GateController.Influence>(entry, "type", where);
+        // The category tells a level author what a gate does: Positive helps the couple, the rest hurt it.
+        if ((a.gateActionType == GateController.ActionType.Positive) != (a.type == GateController.Influence.Good))
+            throw new GateContentException($"{where}: a {a.gateActionType} action must be {(a.gateActionType == GateController.ActionType.Positive ? "Good" : "Bad")} (Positive actions help the couple, every other category hurts it).");
         a.genderType = EnumField<GateController.GenderType>(entry, "genderType", where);
         a.boyAction = EnumField<BoyBehaviourController.ActionType>(entry, "boyAction", where);
         a.otherGirlAction = EnumField<OtherGirlBehaviourController.ActionType>(entry, "otherGirlAction", where);

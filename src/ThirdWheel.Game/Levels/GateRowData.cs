@@ -1,7 +1,11 @@
 namespace ThirdWheel.Game.Levels;
 
-/// <summary>A row of gates standing across the path at world z <see cref="Z"/>, left to right.</summary>
-public sealed record GateRowData(float Z, IReadOnlyList<GateData> Gates)
+/// <summary>
+/// A row of gates standing across the path at world z <see cref="Z"/>, left to right.
+/// <see cref="NoChoice"/> marks a row meant to offer no choice (a gift or a trap), so the start-up
+/// check does not warn about it.
+/// </summary>
+public sealed record GateRowData(float Z, IReadOnlyList<GateData> Gates, bool NoChoice = false)
 {
     /// <summary>Width of the band the gates share (the player's steering band, -4 to 4).</summary>
     public const float RowWidth = 8f;

@@ -45,7 +45,7 @@ internal static class LevelReader
                     g.Flag("rewarded", false)));
                 g.Done();
             }
-            rows.Add(new GateRowData(r.Number("z"), gates));
+            rows.Add(new GateRowData(r.Number("z"), gates, r.Flag("noChoice", false)));
             r.Done();
         }
         return rows;

@@ -12,15 +12,17 @@ namespace ThirdWheel.Game.Publisher;
 public sealed class RemoteConfig
 {
     private readonly Dictionary<string, JsonElement> values;
+    private readonly Dictionary<string, string> sources;
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
-    private RemoteConfig(string? source, Dictionary<string, JsonElement> values)
+    private RemoteConfig(string? source, Dictionary<string, JsonElement> values, Dictionary<string, string>? sources = null)
     {
         Source = source;
         this.values = values;
+        this.sources = sources ?? new Dictionary<string, string>(StringComparer.Ordinal);
     }
 
-    /// <summary>The file the values came from, or null when none was read.</summary>
+    /// <summary>The file the values came from (the overriding one when two were read), or null when none was read.</summary>
     public string? Source { get; }
 
     /// <summary>Number of keys with a value.</summary>
@@ -45,33 +47,57 @@ public sealed class RemoteConfig
     /// A store with the values of <paramref name="path"/>. A missing path or file gives an empty
     /// store; an unreadable or malformed file gives an empty store and one warning.
     /// </summary>
-    public static RemoteConfig Read(string? path)
+    public static RemoteConfig Read(string? path) => Read(null, path);
+
+    /// <summary>
+    /// A store with the values the publisher serves (<paramref name="served"/>, shipped with the
+    /// content), each overridden by the same key of <paramref name="path"/> (the data folder's file
+    /// or <c>--remote-config</c>). Either may be null; a file that is missing (when named) or
+    /// malformed adds nothing and gives one warning.
+    /// </summary>
+    public static RemoteConfig Read(string? served, string? path)
     {
         var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        if (string.IsNullOrEmpty(path) || !File.Exists(path))
+        var sources = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!string.IsNullOrEmpty(served) && File.Exists(served)) Add(served, values, sources);
+        var read = false;
+        if (!string.IsNullOrEmpty(path))
         {
-            if (!string.IsNullOrEmpty(path)) DebugLogs.Warning($"Remote config file {path} does not exist; every key takes its default.");
-            return new RemoteConfig(null, values);
+            if (File.Exists(path)) read = Add(path, values, sources);
+            else DebugLogs.Warning($"Remote config file {path} does not exist; {Fallback(values)}.");
         }
+        return new RemoteConfig(read ? path : sources.Count > 0 ? served : null, values, sources);
+    }
+
+    private static string Fallback(Dictionary<string, JsonElement> values) =>
+        values.Count > 0 ? "its keys keep their served values" : "every key takes its default";
+
+    // Adds the keys of one file over those read before; a file that does not parse adds none.
+    private static bool Add(string path, Dictionary<string, JsonElement> values, Dictionary<string, string> sources)
+    {
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                DebugLogs.Warning($"Remote config file {path} is not a JSON object; every key takes its default.");
+                DebugLogs.Warning($"Remote config file {path} is not a JSON object; {Fallback(values)}.");
+                return false;
             }
-            else
+            var count = 0;
+            foreach (var p in doc.RootElement.EnumerateObject())
             {
-                foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
-                DebugLogs.Info($"Remote config: {values.Count} keys from {path}.");
+                values[p.Name] = p.Value.Clone();
+                sources[p.Name] = path;
+                count++;
             }
+            DebugLogs.Info($"Remote config: {count} keys from {path}.");
+            return true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            DebugLogs.Warning($"Remote config file {path} could not be read ({e.Message}); every key takes its default.");
-            values.Clear();
+            DebugLogs.Warning($"Remote config file {path} could not be read ({e.Message}); {Fallback(values)}.");
+            return false;
         }
-        return new RemoteConfig(path, values);
     }
 
     /// <summary>A store holding <paramref name="entries"/>.</summary>
@@ -166,7 +192,7 @@ public sealed class RemoteConfig
     private T Wrong<T>(string key, string expected, T def)
     {
         if (warned.Add(key))
-            DebugLogs.Warning(string.Create(CultureInfo.InvariantCulture, $"Remote config {Source ?? "(none)"}: key \"{key}\" should be {expected} but holds {Quote(values[key].GetRawText())}; using {def}."));
+            DebugLogs.Warning(string.Create(CultureInfo.InvariantCulture, $"Remote config {(sources.TryGetValue(key, out var from) ? from : Source ?? "(none)")}: key \"{key}\" should be {expected} but holds {Quote(values[key].GetRawText())}; using {def}."));
         return def;
     }
 }

@@ -38,6 +38,8 @@ public static class FlowSceneSetup
         cm.gameCanvasGroup = GamePanel(ctx, root, cm);
         cm.successCanvasGroup = SuccessPanel(ctx, root);
         cm.failCanvasGroup = FailPanel(ctx, root, cm);
+        // The first level's coach sits above the panels and below the fader.
+        FirstLevelCoach.Build(ctx, root);
 
         cm.screenFader = Fill(root, "ScreenFader", Color.Black);
         ctx.Name("ScreenFader", cm.screenFader.GameObject);

@@ -44,7 +44,7 @@ public sealed class BadInputTests : IDisposable
         { "--window 540", 2, ["--window must be WxH with each side from 64 to 8192 pixels, for example 540x960, not '540'.", Help] },
         { "--ads Bogus", 2, ["--ads must be one of realistic, none, all, skip, fail, not 'Bogus'.", Help] },
         { "--ads 1", 2, ["--ads must be one of realistic, none, all, skip, fail, not '1'.", Help] },
-        { "--autoplay cheat", 2, ["--autoplay must be one of win, lose, random, not 'cheat'.", Help] },
+        { "--autoplay cheat", 2, ["--autoplay must be one of win, lose, random, straight, not 'cheat'.", Help] },
         { "--screenshot 0:a.png", 2, ["--screenshot: '0:a.png' is not FRAME:PATH with a frame number of at least 1.", Help] },
         { "--no-such-option", 2, ["Unrecognized command or argument '--no-such-option'.", Help] },
         { "--frames", 2, ["Required argument missing for option: '--frames'.", Help] },

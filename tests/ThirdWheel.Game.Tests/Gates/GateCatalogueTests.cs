@@ -2,17 +2,17 @@ namespace ThirdWheel.Game.Tests.Gates;
 
 public class GateCatalogueTests
 {
-    private const string Good = """{"key":"k1","GateText":"Hug It Out","gateActionType":"Fightining","type":"Good","genderType":"Girl","boyAction":"None","otherGirlAction":"None","playerActionType":"None"}""";
+    private const string Good = """{"key":"k1","GateText":"Hug It Out","gateActionType":"Positive","type":"Good","genderType":"Girl","boyAction":"None","otherGirlAction":"None","playerActionType":"None"}""";
 
     private static string Actions(params string[] entries)
     {
         var all = new List<string>(entries);
-        foreach (var cat in new[] { "Disgust", "Positive", "Telephone", "Trip" })
-            all.Add(Good.Replace("\"k1\"", "\"filler-" + cat + "\"", StringComparison.Ordinal).Replace("Fightining", cat, StringComparison.Ordinal));
+        foreach (var cat in new[] { "Disgust", "Fightining", "Telephone", "Trip" })
+            all.Add(Good.Replace("\"k1\"", "\"filler-" + cat + "\"", StringComparison.Ordinal).Replace("\"Positive\",\"type\":\"Good\"", "\"" + cat + "\",\"type\":\"Bad\"", StringComparison.Ordinal));
         return "{\"actions\":[" + string.Join(",", all) + "]}";
     }
 
-    private const string Reward = """{"key":"rw-nurse","GateText":"Nurse Him Better","gateActionType":"Positive","type":"Bad","genderType":"Girl","boyAction":"Seduce","otherGirlAction":"Yelling","playerActionType":"Nurse","stateKey":"s1","progressKey":"p1","previewSprite":"nurse/preview","buttonPreviewSprite":"nurse/button","buttonLockedSprite":"nurse/locked"}""";
+    private const string Reward = """{"key":"rw-nurse","GateText":"Nurse Him Better","gateActionType":"Trip","type":"Bad","genderType":"Girl","boyAction":"Seduce","otherGirlAction":"Yelling","playerActionType":"Nurse","stateKey":"s1","progressKey":"p1","previewSprite":"nurse/preview","buttonPreviewSprite":"nurse/button","buttonLockedSprite":"nurse/locked"}""";
 
     private static string Rewards(params string[] entries) => "{\"rewardedActions\":[" + string.Join(",", entries) + "]}";
 
@@ -20,11 +20,14 @@ public class GateCatalogueTests
     public void The_shipped_catalogue_loads_with_enough_actions_for_every_category()
     {
         var cat = GateCatalogue.Load(GateCatalogue.DefaultDirectory());
-        Assert.True(cat.Actions.Count >= 40);
+        Assert.True(cat.Actions.Count >= 100);
         Assert.True(cat.RewardedActions.Count >= 10);
-        foreach (var bundle in cat.CreateBundles()) Assert.True(bundle.actions.Count >= 5, bundle.actionType.ToString());
-        Assert.Contains(cat.Actions, a => a.type == GateController.Influence.Good);
+        // Enough for the longest level to deal every gate a fresh text.
+        foreach (var bundle in cat.CreateBundles())
+            Assert.True(bundle.actions.Count >= (bundle.actionType == GateController.ActionType.Positive ? 30 : 15), bundle.actionType.ToString());
         Assert.Contains(cat.Actions, a => a.genderType == GateController.GenderType.Boy);
+        Assert.Contains(cat.Actions, a => a.genderType == GateController.GenderType.Girl);
+        Assert.Equal(cat.Actions.Count, cat.Actions.Select(a => a.GateText).Distinct().Count());
         foreach (var a in cat.Actions.Concat(cat.RewardedActions))
         {
             var words = a.GateText.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
@@ -80,6 +83,8 @@ public class GateCatalogueTests
         { Actions(Good.Replace("\"Good\"", "\"Nice\"", StringComparison.Ordinal)), Rewards(Reward), "acts.json: entry #1 'k1': unknown type 'Nice'" },
         { Actions(Good.Replace("\"boyAction\":\"None\",", "", StringComparison.Ordinal)), Rewards(Reward), "acts.json: entry #1 'k1': missing field 'boyAction'" },
         { Actions(Good, Good), Rewards(Reward), "acts.json: entry #2 'k1': duplicate key 'k1'" },
+        { Actions(Good.Replace("\"Good\"", "\"Bad\"", StringComparison.Ordinal)), Rewards(Reward), "entry #1 'k1': a Positive action must be Good" },
+        { Actions(Good), Rewards(Reward.Replace("\"Bad\"", "\"Good\"", StringComparison.Ordinal)), "entry #1 'rw-nurse': a Trip action must be Bad" },
         { Actions(Good.Replace("\"type\"", "\"tipe\"", StringComparison.Ordinal)), Rewards(Reward), "entry #1 'k1': unknown field 'tipe'" },
         { Actions(Good.Replace("\"None\"}", "\"3\"}", StringComparison.Ordinal)), Rewards(Reward), "unknown playerActionType '3'" },
         { Actions(Good.Replace("Hug It Out", " ", StringComparison.Ordinal)), Rewards(Reward), "field 'GateText' must be a non-empty text" },

@@ -22,10 +22,10 @@ public class LevelFileTests
     }
 
     [Fact]
-    public void Build_list_holds_twelve_levels_that_grow_from_teaching_to_mixed_rows()
+    public void Build_list_holds_thirty_levels_that_grow_from_teaching_to_mixed_rows()
     {
         var levels = LevelLoader.LoadBuildList(LevelLibrary.FindLevelsDirectory());
-        Assert.True(levels.Count >= 12, $"only {levels.Count} levels");
+        Assert.Equal(30, levels.Count);
 
         var first = levels[0];
         Assert.All(first.GateRows, r => Assert.Equal(2, r.Gates.Count));
@@ -39,9 +39,11 @@ public class LevelFileTests
         Assert.All(later, l => Assert.Contains(l.Hearts, h => !h.IsGood));
         Assert.True(later.Average(l => l.Throwables.Count) > levels.Take(3).Average(l => l.Throwables.Count));
 
-        // Each level looks different: no two share both ground and theme.
+        // Each level looks different from the one before, and no two of the first twenty share both
+        // ground and theme (five themes and four grounds make twenty).
         var looks = levels.Select(l => (l.Ground, l.Scenery.Theme)).ToList();
-        Assert.Equal(looks.Count, looks.Distinct().Count());
+        Assert.Equal(20, looks.Take(20).Distinct().Count());
+        for (var i = 1; i < looks.Count; i++) Assert.NotEqual(looks[i - 1], looks[i]);
     }
 
     [Fact]

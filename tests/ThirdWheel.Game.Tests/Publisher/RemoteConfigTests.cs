@@ -145,4 +145,57 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.True(warning.Length < 300, $"{warning.Length} characters");
         Assert.Contains("10000002 characters", warning, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_local_file_overrides_the_served_values_key_by_key()
+    {
+        var served = Path.Combine(dir, "served.json");
+        File.WriteAllText(served, """{ "interstitialFrequency": 60, "firstInterstitialLevel": 3, "relationshipBarShake": "often" }""");
+        var local = Path.Combine(dir, "local.json");
+        File.WriteAllText(local, """{ "interstitialFrequency": 10, "playerSpeed": 7 }""");
+        var rc = RemoteConfig.Read(served, local);
+        Assert.Equal(10f, rc.GetFloat("interstitialFrequency", 0f));
+        Assert.Equal(3, rc.GetInt("firstInterstitialLevel", 1));
+        Assert.Equal(7f, rc.GetFloat("playerSpeed", 5f));
+        Assert.Equal(local, rc.Source);
+        // A bad value is reported against the file it came from.
+        Assert.False(rc.GetBool("relationshipBarShake", false));
+        Assert.Contains("served.json", Assert.Single(warnings), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{ not json", true)]
+    [InlineData(null, false)]
+    public void A_local_file_that_is_broken_or_missing_leaves_the_served_values(string? localContent, bool exists)
+    {
+        var served = Path.Combine(dir, "served.json");
+        File.WriteAllText(served, """{ "firstInterstitialLevel": 3 }""");
+        var local = Path.Combine(dir, "local.json");
+        if (exists) File.WriteAllText(local, localContent!);
+        var rc = RemoteConfig.Read(served, local);
+        Assert.Equal(3, rc.GetInt("firstInterstitialLevel", 1));
+        Assert.Contains("local.json", Assert.Single(warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_shipped_served_values_space_interstitials_a_minute_apart_from_the_third_level()
+    {
+        var rc = RemoteConfig.Read(Path.Combine(ContentPaths.Default, GameBootstrap.ServedRemoteConfigFileName), null);
+        Assert.Equal(3, rc.GetInt(AdsManager.firstInterstitialLevelRemoteKey, 1));
+        Assert.True(rc.GetFloat(AdsManager.interstitialFrequencyRemoteKey, 0f) >= 60f);
+        Assert.False(rc.GetBool(GameManager.forcedInterstitialRemoteKey, true));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void The_game_starts_with_the_served_values_under_the_data_folder_file()
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, GameBootstrap.RemoteConfigFileName), """{ "interstitialFrequency": 90 }""");
+        var game = GameBootstrap.Create(new GameOptions { DataDirectory = data });
+        var rc = GameServices.Of(game).RemoteConfig;
+        Assert.Equal(90f, rc.GetFloat(AdsManager.interstitialFrequencyRemoteKey, 0f));
+        Assert.Equal(3, rc.GetInt(AdsManager.firstInterstitialLevelRemoteKey, 1));
+    }
 }

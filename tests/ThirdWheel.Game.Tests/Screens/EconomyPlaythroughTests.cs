@@ -35,17 +35,17 @@ public class EconomyPlaythroughTests
     [Fact]
     public void A_claimed_offer_is_paid_saved_and_dealt_on_the_next_levels_nearest_rewarded_gate()
     {
-        // Level 4 (build index 5) leads to level 5, the first with a rewarded gate.
-        var h = FlowTestKit.InLevel(5, Fast, p =>
+        // Level 11 (build index 12) leads to level 12, the first with a rewarded gate.
+        var h = FlowTestKit.InLevel(12, Fast, p =>
         {
-            p.writeInt("n_lastStageIndex", 3);
-            p.writeInt("n_cumulativeStages", 3);
+            p.writeInt("n_lastStageIndex", 10);
+            p.writeInt("n_cumulativeStages", 10);
             p.writeFloat(FirstOffer().progressKey, 0.75f);
             p.writeInt(LevelEndCanvasController.currentDiamondsKey, 120);
         }, dt: 1f / 30f);
         var offer = FirstOffer();
         FlowTestKit.ReadyAds(h);
-        var screen = Win(h, 3, 38f);
+        var screen = Win(h, 10, 38f);
         var mark = LevelEndingManager.instance!.ShownMultiplier;
         Assert.Same(offer, screen.CurrentOffer);
         Assert.Equal("100% UNLOCKED", screen.offerProgressText.text);
@@ -55,14 +55,14 @@ public class EconomyPlaythroughTests
         h.StepUntil(() => screen.claimOfferButton.GameObject.ActiveSelf, maxFrames: 200, what: "the offer decision");
         Assert.Equal((120 + 5 * mark).ToString(System.Globalization.CultureInfo.InvariantCulture), screen.coinCounter.text);
         Tap(h, "ClaimOffer");
-        h.StepUntil(() => h.Runtime.ActiveSceneIndex == 6, maxFrames: 300, what: "the next level");
+        h.StepUntil(() => h.Runtime.ActiveSceneIndex == 13, maxFrames: 300, what: "the next level");
 
         var prefs = h.Runtime.Prefs;
         Assert.Equal(120 + 5 * mark, prefs.readInt(LevelEndCanvasController.currentDiamondsKey, -1));
         Assert.Equal(1, prefs.readInt(offer.stateKey, 0));
         Assert.Equal(1f, prefs.readFloat(offer.progressKey, 0f));
         Assert.Equal(1, prefs.readInt(LevelEndCanvasController.currentOfferIndexKey, 0));
-        Assert.Equal(4, prefs.readInt("n_cumulativeStages", 0));
+        Assert.Equal(11, prefs.readInt("n_cumulativeStages", 0));
         Assert.Single(EventLog.Active.Lines, l => l.Contains("\"offer_unlocked\"", StringComparison.Ordinal) && l.Contains(offer.key, StringComparison.Ordinal));
 
         h.Step(3);

@@ -60,13 +60,15 @@ public sealed class HostileFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_broken_remote_configuration_is_reported_and_every_key_takes_its_default(string kind)
+    public void A_broken_remote_configuration_is_reported_and_the_served_values_stay(string kind)
     {
         var path = Path.Combine(data, GameBootstrap.RemoteConfigFileName);
         File.WriteAllBytes(path, Hostile(kind, """{"playerSpeed": 9, "staticLevelOrderV16": "3,1,2"}"""));
         StartAndReachTheFirstLevel();
         Assert.Contains(Warnings(), w => w.Contains(path, StringComparison.Ordinal));
-        Assert.Equal(0, RemoteConfig.GetInstance().Count);
+        var remote = RemoteConfig.GetInstance();
+        Assert.False(remote.Has("staticLevelOrderV16"));
+        Assert.Equal(3, remote.GetInt(AdsManager.firstInterstitialLevelRemoteKey, 1));
         Assert.Equal(5f, PlayerPathFollower.instance!.speed);
     }
 

@@ -63,8 +63,10 @@ public sealed class TwoRuntimesTests : IDisposable
         Assert.Equal(GameScenes.FirstLevelSceneIndex + 2, a.ActiveSceneIndex);
         Assert.Equal(GameScenes.FirstLevelSceneIndex, b.ActiveSceneIndex);
 
+        // Each holds the served values under its own data folder's file.
         a.MakeCurrent();
-        Assert.Equal(2, RemoteConfig.GetInstance().Count);
+        Assert.True(RemoteConfig.GetInstance().Has("staticLevelOrderV16"));
+        Assert.True(RemoteConfig.GetInstance().Has(AdsManager.firstInterstitialLevelRemoteKey));
         Assert.Equal(9f, PlayerPathFollower.instance!.speed);
         Assert.True(DebugManager.instance!.isActive);
         Assert.Same(a, GameManager.instance!.Runtime);
@@ -73,7 +75,8 @@ public sealed class TwoRuntimesTests : IDisposable
         Assert.NotEqual(BannerB, PublisherConfig.Current.BannerAdUnit);
 
         b.MakeCurrent();
-        Assert.Equal(0, RemoteConfig.GetInstance().Count);
+        Assert.False(RemoteConfig.GetInstance().Has("staticLevelOrderV16"));
+        Assert.True(RemoteConfig.GetInstance().Has(AdsManager.firstInterstitialLevelRemoteKey));
         Assert.Equal(5f, PlayerPathFollower.instance!.speed);
         Assert.False(DebugManager.instance!.isActive);
         Assert.Same(b, GameManager.instance!.Runtime);

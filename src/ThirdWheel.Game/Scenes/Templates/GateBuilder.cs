@@ -8,6 +8,9 @@ public static class GateBuilder
 {
     public const string GateLayerName = "Gate";
 
+    /// <summary>Share of a gate's width its trigger covers.</summary>
+    public const float TriggerWidthShare = 0.8f;
+
     /// <summary>Height of the middle of a gate's text above the ground.</summary>
     public const float TextHeight = 1.95f;
 
@@ -27,7 +30,9 @@ public static class GateBuilder
 
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(width * 0.92f, 3f, 1f);
+        // Narrower than the arch: between two gates (the middle of a two-gate row) she walks through
+        // the posts and neither gate, so a player who never steers makes no choice at all.
+        box.Size = new Vector3(width * TriggerWidthShare, 3f, 1f);
         box.Center = new Vector3(0, 1.5f, 0);
 
         var gate = go.AddComponent<GateController>();

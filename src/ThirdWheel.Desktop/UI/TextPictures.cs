@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+using EColor = ThirdWheel.Engine.Maths.Color;
+using EText = ThirdWheel.Engine.UI.Text;
+using Rect = ThirdWheel.Engine.UI.Rect;
+
+namespace ThirdWheel.Desktop.UI;
+
+/// <summary>
+/// Outlined or shadowed UI text drawn once into a picture and then shown as one quad: the outline
+/// takes eight copies of every glyph and the shadow one more, which the software rasteriser pays
+/// for at every frame of a big title. A picture is redrawn when its text, size, colours or layout
+/// change (or its on-screen scale drifts far from the one it was drawn at); its alpha is applied
+/// when shown, so a fading title fades as a whole, without its outline showing through.
+/// </summary>
+internal sealed class TextPictures(UiRenderer ui) : IDisposable
+{
+    /// <summary>Pictures wider or taller than this (in pixels) are not kept: such text draws directly.</summary>
+    private const int MaxPixels = 2048;
+
+    private readonly Dictionary<EText, Picture> pictures = [];
+    private readonly List<EText> gone = [];
+
+    /// <summary>Shows <paramref name="text"/> from its picture, drawing the picture first if needed; false when it should be drawn directly.</summary>
+    public bool TryDraw(EText text, FontFace face, in Matrix3x2 m, Rect r, float size, EColor color)
+    {
+        var scale = new Vector2(m.M11, m.M12).Length();
+        var pad = (text.outlineWidth + MathF.Max(MathF.Abs(text.shadowOffset.X), MathF.Abs(text.shadowOffset.Y))) * size + 2f / MathF.Max(scale, 1e-3f);
+        var wPx = (int)MathF.Ceiling((r.Width + 2 * pad) * scale);
+        var hPx = (int)MathF.Ceiling((r.Height + 2 * pad) * scale);
+        if (scale <= 0f || wPx <= 0 || hPx <= 0 || wPx > MaxPixels || hPx > MaxPixels) return false;
+
+        var look = new Look(text.text, size, r.Width, r.Height, color.WithAlpha(1f), text.outline ? text.outlineColor : default, text.outline ? text.outlineWidth : 0f,
+            text.shadow ? text.shadowColor : default, text.shadowOffset, text.alignment, text.bold, text.lineSpacing);
+        if (!pictures.TryGetValue(text, out var picture))
+        {
+            picture = new Picture();
+            pictures[text] = picture;
+        }
+        var drift = picture.Scale > 0f ? scale / picture.Scale : 0f;
+        if (picture.Look != look || drift < 0.8f || drift > 1.25f || picture.Target.Id == 0)
+            Bake(picture, look, text, face, r, size, scale, pad, wPx, hPx);
+
+        var p = picture.Pad;
+        var c = UiQuads.ToRaylib(EColor.White.WithAlpha(color.A));
+        // Render targets are stored bottom row first: the top edge samples v = 1.
+        ui.Quads.Quad(picture.Target.Texture.Id, m, r.XMin - p, r.YMin - p, r.XMin - p + picture.Width, r.YMin - p + picture.Height, 0f, 1f, 1f, 0f, c);
+        return true;
+    }
+
+    private void Bake(Picture picture, Look look, EText text, FontFace face, Rect r, float size, float scale, float pad, int wPx, int hPx)
+    {
+        var target = picture.Target;
+        if (target.Id == 0 || target.Texture.Width != wPx || target.Texture.Height != hPx)
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(wPx, hPx);
+            Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        }
+        var screenHeight = ui.Quads.ScreenHeight;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(target);
+        // Clear to the edge colour with no alpha, so filtered edges blend into it and not into black.
+        var edge = UiQuads.ToRaylib((text.outline ? text.outlineColor : look.Fill).WithAlpha(0f));
+        Raylib.ClearBackground(edge);
+        // Alpha must add up, not be blended twice, in a picture that is itself blended later.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        ui.Quads.ScreenHeight = hPx;
+        var toPicture = Matrix3x2.CreateTranslation(pad - r.XMin, pad - r.YMin) * Matrix3x2.CreateScale(scale);
+        ui.DrawLayers(text, face, toPicture, r, size, look.Fill);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        ui.Quads.ScreenHeight = screenHeight;
+        picture.Target = target;
+        picture.Look = look;
+        picture.Scale = scale;
+        picture.Pad = pad;
+        picture.Width = wPx / scale;
+        picture.Height = hPx / scale;
+    }
+
+    /// <summary>Lets go of the pictures of texts that were destroyed (scene changes).</summary>
+    public void Sweep()
+    {
+        foreach (var (text, picture) in pictures)
+        {
+            if (!text.IsDestroyed) continue;
+            if (picture.Target.Id != 0) Raylib.UnloadRenderTexture(picture.Target);
+            gone.Add(text);
+        }
+        foreach (var text in gone) pictures.Remove(text);
+        gone.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var picture in pictures.Values)
+            if (picture.Target.Id != 0) Raylib.UnloadRenderTexture(picture.Target);
+        pictures.Clear();
+    }
+
+    /// <summary>Everything a picture depends on besides its scale.</summary>
+    private readonly record struct Look(string Text, float Size, float Width, float Height, EColor Fill, EColor Outline, float OutlineWidth, EColor Shadow, Vector2 ShadowOffset,
+        Engine.UI.TextAnchor Alignment, bool Bold, float LineSpacing);
+
+    private sealed class Picture
+    {
+        public RenderTexture2D Target { get; set; }
+
+        public Look Look { get; set; }
+
+        public float Scale { get; set; }
+
+        /// <summary>Margin round the text's rectangle, in its local units.</summary>
+        public float Pad { get; set; }
+
+        /// <summary>The picture's size in the text's local units.</summary>
+        public float Width { get; set; }
+
+        public float Height { get; set; }
+    }
+}
