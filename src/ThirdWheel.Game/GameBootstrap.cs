@@ -29,6 +29,7 @@ public static class GameBootstrap
 
         var early = new List<string>();
         DataFolderLock.Acquire(data, early.Add);
+        if (options.StartingPrefs != null) StartFrom(options.StartingPrefs, Path.Combine(data, PrefsFileName));
         var prefs = new FilePrefs(Path.Combine(data, PrefsFileName), early.Add);
         // Bad level files stop the start here, with a message naming the file and the field.
         var levels = LevelLoader.LoadBuildList(Path.Combine(content, "levels"));
@@ -58,17 +59,33 @@ public static class GameBootstrap
             prefs.Flush();
             runtime.Log.Info($"Progress reset: {cleared} saved values cleared.");
         }
-        services.Events = new EventLog(Path.Combine(data, EventsFileName));
+        services.Events = new EventLog(Path.Combine(data, EventsFileName)) { Uploader = options.AnalyticsUploader };
         runtime.Events = services.Events;
         services.Publisher = PublisherConfig.Load(Path.Combine(content, PublisherConfig.FileName));
-        var remote = options.RemoteConfigPath ?? Path.Combine(data, RemoteConfigFileName);
-        // The values the publisher serves ship with the content; the data folder's file (or the
-        // one given on the command line) overrides them key by key.
-        services.RemoteConfig = RemoteConfig.Read(Path.Combine(content, ServedRemoteConfigFileName), options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);
+        services.RemoteConfig = ReadRemoteConfig(options, data, content, runtime.Log);
         KVAdvertisementManager.Install(runtime, KVAdSettings.For(options.Ads));
 
+        options.BeforeFirstScene?.Invoke(runtime);
         runtime.StartScene(start);
         return runtime;
+    }
+
+    // The values the publisher serves ship with the content; the data folder's file, the one given on
+    // the command line, or the document a source hands over (a server's, a recording's) overrides them key by key.
+    private static RemoteConfig ReadRemoteConfig(GameOptions options, string data, string content, DebugLog log)
+    {
+        var served = Path.Combine(content, ServedRemoteConfigFileName);
+        if (options.RemoteConfigSource is { } source)
+            return source.Read(log.Warning) is { } document ? RemoteConfig.FromText(served, document.Json, document.Source) : RemoteConfig.Read(served, null);
+        var remote = options.RemoteConfigPath ?? Path.Combine(data, RemoteConfigFileName);
+        return RemoteConfig.Read(served, options.RemoteConfigPath != null || File.Exists(remote) ? remote : null);
+    }
+
+    // The folder is locked by now, so no running game has its preferences replaced under it.
+    private static void StartFrom(string prefsJson, string path)
+    {
+        File.WriteAllText(path, prefsJson);
+        File.Delete(path + ".bak");
     }
 
     private static void AttachLogFile(Runtime runtime, string path)

@@ -11,6 +11,18 @@ public sealed record GameOptions
     /// <summary>The remote configuration file; null reads remote-config.json in the data directory when it exists, an empty path reads none.</summary>
     public string? RemoteConfigPath { get; init; }
 
+    /// <summary>Where the remote configuration comes from instead of a file (a server, a recording); null reads the file.</summary>
+    public IRemoteConfigSource? RemoteConfigSource { get; init; }
+
+    /// <summary>Takes the analytics client's events to the publisher's collector; null keeps them in events.jsonl only.</summary>
+    public IAnalyticsUploader? AnalyticsUploader { get; init; }
+
+    /// <summary>Preferences to start from, in prefs.json's format (a replay's recorded start): written over prefs.json, the backup removed; null keeps the folder's.</summary>
+    public string? StartingPrefs { get; init; }
+
+    /// <summary>Runs once everything is loaded and just before the first scene is built (a recording notes the starting state here).</summary>
+    public Action<Runtime>? BeforeFirstScene { get; init; }
+
     /// <summary>Seed of the shared random generator; null leaves it unseeded.</summary>
     public int? Seed { get; init; }
 

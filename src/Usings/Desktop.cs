@@ -2,5 +2,7 @@
 global using ThirdWheel.Desktop;
 global using ThirdWheel.Desktop.Audio;
 global using ThirdWheel.Desktop.Host;
+global using ThirdWheel.Desktop.Publisher;
 global using ThirdWheel.Desktop.Rendering;
+global using ThirdWheel.Desktop.Replay;
 global using ThirdWheel.Desktop.UI;

@@ -18,7 +18,38 @@ public static class CommandLine
 
     private static readonly Option<string> RemoteConfig = new("--remote-config")
     {
-        Description = "JSON file of remote configuration values (default remote-config.json in the data folder, if present).",
+        Description = "JSON file of remote configuration values, or an http(s) address to fetch them from at start (the last good reply is kept in the data folder); default remote-config.json in the data folder, if present.",
+        HelpName = "FILE|URL",
+        CustomParser = r =>
+        {
+            var text = r.Tokens[0].Value;
+            if (text.Contains("://", StringComparison.Ordinal) && WebAddress(text) is null) r.AddError($"--remote-config takes a file or an http or https address, not '{text}'.");
+            return text;
+        },
+    };
+
+    private static readonly Option<Uri?> AnalyticsEndpoint = new("--analytics-endpoint")
+    {
+        Description = "Also send the analytics events to this http(s) address, in batches; unsent ones wait in the data folder for the next start.",
+        HelpName = "URL",
+        CustomParser = r =>
+        {
+            var text = r.Tokens[0].Value;
+            var uri = WebAddress(text);
+            if (uri is null) r.AddError($"--analytics-endpoint must be an http or https address, not '{text}'.");
+            return uri;
+        },
+    };
+
+    private static readonly Option<string> Record = new("--record")
+    {
+        Description = "Write the run (seed, starting state, and every frame's input, window size and time step) to FILE for --replay.",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<string> Replay = new("--replay")
+    {
+        Description = "Play back a recording made by --record with this build, frame for frame. Needs --data-dir: the folder's prefs.json is replaced by the recorded start.",
         HelpName = "FILE",
     };
 
@@ -86,8 +117,9 @@ public static class CommandLine
     public static RootCommand Build(Func<HostOptions, int> run)
     {
         var root = new RootCommand("Third Wheel: steer her through the gates and break up the couple.");
-        Option[] all = [DataDir, RemoteConfig, Seed, FixedStep, Frames, Screenshot, Window, Scene, Headless, Ads, Debug, ResetProgress, Autoplay, Stages, Showcase];
+        Option[] all = [DataDir, RemoteConfig, AnalyticsEndpoint, Seed, FixedStep, Frames, Screenshot, Window, Scene, Headless, Ads, Debug, ResetProgress, Autoplay, Stages, Record, Replay, Showcase];
         foreach (var o in all) root.Options.Add(o);
+        root.Validators.Add(ValidateRecordAndReplay);
         root.SetAction(result => run(Read(result)));
         return root;
     }
@@ -119,6 +151,9 @@ public static class CommandLine
         {
             DataDirectory = r.GetValue(DataDir) is { Length: > 0 } d ? d : GameOptions.DefaultDataDirectory(),
             RemoteConfigPath = r.GetValue(RemoteConfig),
+            AnalyticsEndpoint = r.GetValue(AnalyticsEndpoint),
+            RecordPath = r.GetValue(Record),
+            ReplayPath = r.GetValue(Replay),
             Seed = r.GetValue(Seed),
             FixedStep = r.GetValue(FixedStep),
             Frames = frames,
@@ -136,6 +171,23 @@ public static class CommandLine
             Warnings = warnings,
         };
     }
+
+    // A replay takes its seed, options and starting state from the recording, and its files' folder from the player.
+    private static void ValidateRecordAndReplay(CommandResult r)
+    {
+        if (r.GetResult(Replay) is null)
+        {
+            if (r.GetResult(Record) is not null && r.GetResult(Showcase) is not null) r.AddError("--record cannot be used with --showcase.");
+            return;
+        }
+        if (r.GetResult(DataDir) is null) r.AddError("--replay needs --data-dir: the replay replaces that folder's prefs.json with the recorded start.");
+        Option[] decided = [RemoteConfig, AnalyticsEndpoint, Seed, FixedStep, Window, Scene, Ads, Debug, ResetProgress, Autoplay, Stages, Record, Showcase];
+        foreach (var o in decided)
+            if (r.GetResult(o) is { Implicit: false }) r.AddError($"{o.Name} cannot be used with --replay: the recording decides it.");
+    }
+
+    private static Uri? WebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? uri : null;
 
     /// <summary>Reads "WxH" with both sides from <see cref="MinWindowSide"/> to <see cref="MaxWindowSide"/>.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

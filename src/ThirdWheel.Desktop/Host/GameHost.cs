@@ -9,13 +9,34 @@ public static class GameHost
     public static int Run(HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        HostServices services;
+        try
+        {
+            services = HostServices.Create(options);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine("Cannot replay: " + e.Message);
+            return ExitCodes.CannotStart;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Cannot record: " + e.Message);
+            return ExitCodes.CannotStart;
+        }
+        using (services) return Run(services);
+    }
+
+    private static int Run(HostServices services)
+    {
+        var options = services.Options;
         if (options.Headless)
         {
-            var (headless, failed) = Build(options);
-            return headless is null ? failed : RunHeadless(headless, options);
+            var (headless, failed) = Build(services);
+            return headless is null ? failed : RunHeadless(headless, options, services);
         }
         // The game is built on a worker while the window opens here: neither waits for the other.
-        var building = Task.Run(() => Build(options));
+        var building = Task.Run(() => Build(services));
         var window = new GameWindow(options);
         var opened = window.Open(vsync: true);
         var (runtime, code) = building.GetAwaiter().GetResult();
@@ -32,27 +53,31 @@ public static class GameHost
         }
         var bot = CreateBot(runtime, options);
         window.Bot = bot;
+        window.Recorder = services.Recorder;
+        window.Replayer = services.Replayer;
         code = window.Run(runtime);
-        return code == ExitCodes.Ok ? Finish(runtime, bot) : code;
+        return code == ExitCodes.Ok ? Finish(runtime, bot, services) : code;
     }
 
     /// <summary>
     /// The runtime for the options with its first scene built and the command line's warnings logged;
     /// or null, the reason on stderr and the exit code, when the game cannot start.
     /// </summary>
-    private static (Runtime? Runtime, int Code) Build(HostOptions options)
+    private static (Runtime? Runtime, int Code) Build(HostServices services)
     {
+        var options = services.Options;
         var content = options.ContentDirectory ?? ContentPaths.Default;
         if (!Directory.Exists(content))
         {
             Console.Error.WriteLine($"Third Wheel could not start: its content folder {content} is missing (reinstall the game).");
             return (null, ExitCodes.CannotStart);
         }
-        var (remoteConfig, remoteWarning) = RemoteConfigFile.Choose(options.RemoteConfigPath, options.DataDirectory);
+        // A remote configuration fetched from an address, or kept by a recording, is checked by its source.
+        var (remoteConfig, remoteWarning) = services.HasRemoteConfigSource ? (null, null) : RemoteConfigFile.Choose(options.RemoteConfigPath, options.DataDirectory);
         Runtime runtime;
         try
         {
-            runtime = options.Showcase ? CreateShowcase(options) : GameBootstrap.Create(new GameOptions
+            runtime = options.Showcase ? CreateShowcase(options) : GameBootstrap.Create(services.Apply(new GameOptions
             {
                 DataDirectory = options.DataDirectory,
                 RemoteConfigPath = remoteConfig,
@@ -63,7 +88,7 @@ public static class GameHost
                 Debug = options.Debug,
                 ResetProgress = options.ResetProgress,
                 LogSink = ConsoleSink,
-            });
+            }));
         }
         catch (StartSceneException e)
         {
@@ -81,27 +106,35 @@ public static class GameHost
         // Through the log, so they reach the console and game.log and count in the autoplay summary.
         foreach (var warning in options.Warnings) runtime.Log.Warning(warning);
         if (remoteWarning != null) runtime.Log.Warning(remoteWarning);
+        services.Attach(runtime);
         return (runtime, ExitCodes.Ok);
     }
 
-    /// <summary>No window: fixed steps of 1/60 s as fast as they run, until the frame limit (or forever).</summary>
-    public static int RunHeadless(Runtime runtime, HostOptions options)
+    /// <summary>
+    /// No window: fixed steps of 1/60 s (or a replay's recorded steps) as fast as they run, until the
+    /// frame limit, the bot's end or the recording's end (or forever).
+    /// </summary>
+    public static int RunHeadless(Runtime runtime, HostOptions options, HostServices? services = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         if (options.Screenshots.Count > 0) runtime.Log.Warning("Screenshots need a window; --headless takes none.");
         var bot = CreateBot(runtime, options);
+        var (recorder, replayer) = (services?.Recorder, services?.Replayer);
         var limit = options.Frames ?? int.MaxValue;
-        for (var i = 0; i < limit; i++)
+        for (var i = 0; i < limit && replayer is not { Finished: true }; i++)
         {
-            if (bot is null) runtime.Input.BeginFrame();
+            var dt = 1f / 60f;
+            if (replayer != null) dt = replayer.BeforeFrame(runtime);
+            else if (bot is null) runtime.Input.BeginFrame();
             else bot.BeforeFrame();
-            runtime.Step(1f / 60f);
+            recorder?.Capture(runtime, dt);
+            runtime.Step(dt);
             if (bot is null) continue;
             bot.AfterFrame();
             if (bot.Finished) break;
         }
-        return Finish(runtime, bot);
+        return Finish(runtime, bot, services);
     }
 
     /// <summary>Warnings and errors of the debug log on the console.</summary>
@@ -111,9 +144,11 @@ public static class GameHost
     }
 
     /// <summary>Last write of the prefs, the bot's summary, and the exit code: 1 when the bot got stuck, 4 when progress could not be saved.</summary>
-    private static int Finish(Runtime runtime, AutoplayBot? bot)
+    private static int Finish(Runtime runtime, AutoplayBot? bot, HostServices? services)
     {
         runtime.Prefs.Flush();
+        if (services?.Replayer is { } replayer)
+            Console.Out.WriteLine($"Replayed {replayer.Played} of {replayer.Recording.Frames.Count} recorded frames from {services.Options.ReplayPath}.");
         var code = Report(bot);
         if (!runtime.Prefs.IsDirty) return code;
         var where = runtime.Prefs is FilePrefs file ? " to " + file.Path : "";

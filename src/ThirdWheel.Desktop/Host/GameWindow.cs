@@ -30,6 +30,12 @@ public sealed partial class GameWindow : IFrameHost
     /// <summary>The autoplay bot that writes the input instead of the mouse, or null.</summary>
     public ThirdWheel.Game.DevTools.AutoplayBot? Bot { get; set; }
 
+    /// <summary>Writes every frame's input to a recording, or null.</summary>
+    public RunRecorder? Recorder { get; set; }
+
+    /// <summary>Plays a recording instead of the mouse and keyboard (and the bot), or null.</summary>
+    public RunReplayer? Replayer { get; set; }
+
     public GameWindow(HostOptions options) => this.options = options ?? throw new ArgumentNullException(nameof(options));
 
     /// <summary>Milliseconds from process start to the first presented frame, once it has been shown.</summary>
@@ -50,7 +56,7 @@ public sealed partial class GameWindow : IFrameHost
             while (!Raylib.WindowShouldClose() && !runtime.Screen.QuitRequested)
             {
                 Frame(runtime);
-                if (Bot is { Finished: true }) break;
+                if (Bot is { Finished: true } || Replayer is { Finished: true }) break;
                 if (options.Frames is { } n && frame >= n) break;
             }
             return 0;
@@ -122,12 +128,22 @@ public sealed partial class GameWindow : IFrameHost
         runtime.Host = this;
         frame++;
         ApplyScreen(runtime);
-        if (Bot is null) InputSource.Feed(runtime);
-        else Bot.BeforeFrame();
-        // The bot writes the game's input, so the window's own keys are read from raylib then.
-        if (Bot is null ? runtime.Input.IsKeyPressed(Key.F11) : Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
-        if (Bot is null ? runtime.Input.IsKeyPressed(Key.F12) : Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
         var dt = options.FixedStep || frame == 1 ? 1f / 60f : Raylib.GetFrameTime();
+        if (Replayer != null)
+        {
+            // The recorded frame stands in for the window's input, size and clock.
+            dt = Replayer.BeforeFrame(runtime);
+            if (runtime.Input.IsKeyPressed(Key.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
+        }
+        else
+        {
+            if (Bot is null) InputSource.Feed(runtime);
+            else Bot.BeforeFrame();
+            // The bot writes the game's input, so the window's own keys are read from raylib then.
+            if (Bot is null ? runtime.Input.IsKeyPressed(Key.F11) : Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
+            if (Bot is null ? runtime.Input.IsKeyPressed(Key.F12) : Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = Screenshot.NewPath(options.DataDirectory);
+        }
+        Recorder?.Capture(runtime, dt);
         runtime.Step(dt);
         Bot?.AfterFrame();
         // The audio device opens after the first frame is on screen, so start-up stays quick.

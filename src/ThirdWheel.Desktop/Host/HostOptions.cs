@@ -5,7 +5,17 @@ public sealed record HostOptions
 {
     public string DataDirectory { get; init; } = "";
 
+    /// <summary>The remote configuration file, or an http(s) address to fetch it from.</summary>
     public string? RemoteConfigPath { get; init; }
+
+    /// <summary>Where the analytics events are also sent; null keeps them in events.jsonl only.</summary>
+    public Uri? AnalyticsEndpoint { get; init; }
+
+    /// <summary>The file the run is recorded to, or null.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The recording to play back instead of live input, or null.</summary>
+    public string? ReplayPath { get; init; }
 
     public int? Seed { get; init; }
 

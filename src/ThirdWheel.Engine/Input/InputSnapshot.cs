@@ -52,6 +52,14 @@ public sealed class InputSnapshot
         PadStick = pad.LeftStick;
     }
 
+    /// <summary>Sets the gamepad's state for this frame exactly as given (a replay restores a recorded frame).</summary>
+    public void SetGamepadState(GamepadButtons isHeld, GamepadButtons wasPressed, Vector2 stick)
+    {
+        PadHeld = isHeld;
+        PadPressed = wasPressed;
+        PadStick = stick;
+    }
+
     public bool IsKeyHeld(Key key) => held.Contains(key);
 
     public bool IsKeyPressed(Key key) => pressed.Contains(key);
@@ -64,6 +72,14 @@ public sealed class InputSnapshot
         var was = held.Contains(key);
         if (down && !was) { held.Add(key); pressed.Add(key); }
         else if (!down && was) { held.Remove(key); released.Add(key); }
+    }
+
+    /// <summary>Sets a key's state for this frame exactly as given, edges included (a replay restores a recorded frame).</summary>
+    public void SetKeyState(Key key, bool isHeld, bool wasPressed, bool wasReleased)
+    {
+        if (isHeld) held.Add(key); else held.Remove(key);
+        if (wasPressed) pressed.Add(key); else pressed.Remove(key);
+        if (wasReleased) released.Add(key); else released.Remove(key);
     }
 
     /// <summary>Clears the per-frame edges; call before feeding a new frame.</summary>

@@ -140,6 +140,21 @@ public sealed class FilePrefs : PrefsStore
         return JsonValue.Create(double.Parse(f.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The current values as the file would hold them (a recording keeps them to replay a run from the same start).</summary>
+    public string ToJson() => Encoding.UTF8.GetString(Serialize());
+
+    private byte[] Serialize()
+    {
+        var root = new JsonObject { ["version"] = FormatVersion };
+        var io = new JsonObject();
+        foreach (var kv in Ints.OrderBy(k => k.Key, StringComparer.Ordinal)) io[kv.Key] = kv.Value;
+        var fo = new JsonObject();
+        foreach (var kv in Floats.OrderBy(k => k.Key, StringComparer.Ordinal)) fo[kv.Key] = FloatNode(kv.Value);
+        root["ints"] = io;
+        root["floats"] = fo;
+        return JsonSerializer.SerializeToUtf8Bytes(root, WriteOptions);
+    }
+
     protected override bool Save(out string? error)
     {
         error = null;
@@ -148,18 +163,12 @@ public sealed class FilePrefs : PrefsStore
             error = ReadOnlyReason;
             return false;
         }
-        var root = new JsonObject { ["version"] = FormatVersion };
-        var io = new JsonObject();
-        foreach (var kv in Ints.OrderBy(k => k.Key, StringComparer.Ordinal)) io[kv.Key] = kv.Value;
-        var fo = new JsonObject();
-        foreach (var kv in Floats.OrderBy(k => k.Key, StringComparer.Ordinal)) fo[kv.Key] = FloatNode(kv.Value);
-        root["ints"] = io;
-        root["floats"] = fo;
+        var bytes = Serialize();
         try
         {
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            WriteDurably(TempPath, JsonSerializer.SerializeToUtf8Bytes(root, WriteOptions));
+            WriteDurably(TempPath, bytes);
             UpdateBackup();
             File.Move(TempPath, Path, overwrite: true);
             if (writeFailed) warn($"Preferences written to {Path} again.");

@@ -41,11 +41,21 @@ public sealed class EventLog : IEventRecorder
     /// <summary>The file appended to, or null.</summary>
     public string? Path { get; }
 
+    /// <summary>Where the analytics client's events also go (the publisher's collector), or null.</summary>
+    public IAnalyticsUploader? Uploader { get; set; }
+
     /// <summary>Lines written so far, when kept in memory (tests).</summary>
     public IReadOnlyList<string> Lines => memory ?? (IReadOnlyList<string>)[];
 
     /// <summary>Appends one entry; <paramref name="parameters"/> may be null.</summary>
     public void Record(string call, string? type, int? level, Params? parameters) => Record(call, type, level, parameters?.Entries);
+
+    /// <summary>Appends an analytics client event and hands it to the <see cref="Uploader"/> (the SDK stand-ins' calls stay local).</summary>
+    public void RecordAnalytics(string call, string? type, int level, Params? parameters)
+    {
+        var line = Record(call, type, level, parameters?.Entries);
+        Uploader?.Enqueue(line);
+    }
 
     /// <summary>Appends a platform service call (social SDK, attribution SDK, haptics).</summary>
     public void Record(ServiceEvent serviceEvent)
@@ -54,8 +64,8 @@ public sealed class EventLog : IEventRecorder
         Record(serviceEvent.Service + "." + serviceEvent.Call, serviceEvent.Name, null, serviceEvent.Parameters);
     }
 
-    /// <summary>Appends one entry with its parameters in order.</summary>
-    public void Record(string call, string? type, int? level, IReadOnlyList<KeyValuePair<string, object?>>? parameters)
+    /// <summary>Appends one entry with its parameters in order; returns the line written.</summary>
+    public string Record(string call, string? type, int? level, IReadOnlyList<KeyValuePair<string, object?>>? parameters)
     {
         string line;
         try
@@ -67,7 +77,7 @@ public sealed class EventLog : IEventRecorder
             line = "{\"call\":\"" + JsonEncodedText.Encode(call ?? "?") + "\",\"error\":\"unformattable entry\"}";
         }
         memory?.Add(line);
-        if (file is null) return;
+        if (file is null) return line;
         var wasFailing = file.IsFailing;
         if (file.Append(line, out var error))
         {
@@ -77,6 +87,7 @@ public sealed class EventLog : IEventRecorder
         {
             DebugLogs.Warning($"Could not write the event log {Path} ({error}); events are dropped until it can be written again.");
         }
+        return line;
     }
 
     private static string Format(string call, string? type, int? level, IReadOnlyList<KeyValuePair<string, object?>>? parameters)

@@ -72,32 +72,95 @@ public sealed class RemoteConfig
     private static string Fallback(Dictionary<string, JsonElement> values) =>
         values.Count > 0 ? "its keys keep their served values" : "every key takes its default";
 
+    /// <summary>
+    /// A store with the values the publisher serves (<paramref name="served"/>, may be null), each
+    /// overridden by the same key of <paramref name="json"/>, a document from elsewhere (a server, a
+    /// recording) read by the file's rules; <paramref name="source"/> names it in messages.
+    /// </summary>
+    public static RemoteConfig FromText(string? served, string json, string source)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        var sources = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!string.IsNullOrEmpty(served) && File.Exists(served)) Add(served, values, sources);
+        var read = AddText(json, source, "", values, sources);
+        return new RemoteConfig(read ? source : sources.Count > 0 ? served : null, values, sources);
+    }
+
     // Adds the keys of one file over those read before; a file that does not parse adds none.
     private static bool Add(string path, Dictionary<string, JsonElement> values, Dictionary<string, string> sources)
     {
+        string text;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                DebugLogs.Warning($"Remote config file {path} is not a JSON object; {Fallback(values)}.");
-                return false;
-            }
-            var count = 0;
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                values[p.Name] = p.Value.Clone();
-                sources[p.Name] = path;
-                count++;
-            }
-            DebugLogs.Info($"Remote config: {count} keys from {path}.");
-            return true;
+            text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLogs.Warning($"Remote config file {path} could not be read ({e.Message}); {Fallback(values)}.");
             return false;
         }
+        return AddText(text, path, "file ", values, sources);
+    }
+
+    private static bool AddText(string json, string source, string kind, Dictionary<string, JsonElement> values, Dictionary<string, string> sources)
+    {
+        if (!TryParse(json, out var read, out var error))
+        {
+            DebugLogs.Warning($"Remote config {kind}{source} {error}; {Fallback(values)}.");
+            return false;
+        }
+        foreach (var (k, v) in read)
+        {
+            values[k] = v;
+            sources[k] = source;
+        }
+        DebugLogs.Info($"Remote config: {read.Count} keys from {source}.");
+        return true;
+    }
+
+    /// <summary>
+    /// Reads a configuration document: a JSON object of keys to values (comments and trailing commas
+    /// allowed). False, with an empty set and the reason, for anything else.
+    /// </summary>
+    public static bool TryParse(string json, out Dictionary<string, JsonElement> values, out string error)
+    {
+        values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        error = "";
+        try
+        {
+            using var doc = JsonDocument.Parse(json ?? "", new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                error = "is not a JSON object";
+                return false;
+            }
+            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
+            return true;
+        }
+        catch (JsonException e)
+        {
+            error = $"could not be read ({e.Message})";
+            values.Clear();
+            return false;
+        }
+    }
+
+    /// <summary>The values as one JSON object (what a recording keeps to replay the run with them).</summary>
+    public string ToJson()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            foreach (var (k, v) in values)
+            {
+                w.WritePropertyName(k);
+                v.WriteTo(w);
+            }
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
 
     /// <summary>A store holding <paramref name="entries"/>.</summary>

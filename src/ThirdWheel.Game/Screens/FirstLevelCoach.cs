@@ -15,6 +15,9 @@ public sealed class FirstLevelCoach : Component
     /// <summary>Rows the hand points into; after these she is on her own.</summary>
     public const int CoachedRows = 2;
 
+    /// <summary>How far past a row's gates she must be for a row she took no gate of to count as passed.</summary>
+    private const float PassedMargin = 1f;
+
     public const string Title = "Break them up!";
     public const string Hint = "Walk through the gate that HURTS them";
 
@@ -84,7 +87,7 @@ public sealed class FirstLevelCoach : Component
     protected override void onLateTick()
     {
         var passed = 0;
-        while (passed < rows.Count && rows[passed].Exists(g => g.AlreadyTriggered)) passed++;
+        while (passed < rows.Count && IsBehindHer(rows[passed])) passed++;
         RowsPassed = passed;
         var gm = GameManager.instance;
         var playing = gm is { isLevelActive: true };
@@ -99,6 +102,15 @@ public sealed class FirstLevelCoach : Component
         if (!hand.IsAlive()) return;
         var show = playing && passed < CoachedRows && passed < rows.Count && PlaceHand(rows[passed]);
         if (hand.GameObject.ActiveSelf != show) hand.GameObject.SetActive(show);
+    }
+
+    // A row is behind her once she has walked through one of its gates or past it between them
+    // (a row walked past without a choice must not keep the card up for the rest of the level).
+    private static bool IsBehindHer(List<GateController> row)
+    {
+        if (row.Exists(g => g.AlreadyTriggered)) return true;
+        var follower = PlayerPathFollower.instance;
+        return follower.IsAlive() && follower.Transform.Position.Z > row[0].Transform.Position.Z + PassedMargin;
     }
 
     // Puts the fingertip on the lower part of the row's hurting gate, bobbing; false when it is off screen.

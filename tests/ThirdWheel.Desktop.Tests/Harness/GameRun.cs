@@ -5,9 +5,12 @@ namespace ThirdWheel.Desktop.Tests.Harness;
 /// <summary>Runs the built game as its own process (a window needs its own main thread) with a fresh data folder.</summary>
 internal sealed class GameRun : IDisposable
 {
-    private GameRun(DirectoryInfo data, DirectoryInfo workingDirectory)
+    private readonly bool ownsData;
+
+    private GameRun(DirectoryInfo data, bool ownsData, DirectoryInfo workingDirectory)
     {
         Data = data;
+        this.ownsData = ownsData;
         WorkingDirectory = workingDirectory;
     }
 
@@ -41,10 +44,13 @@ internal sealed class GameRun : IDisposable
     /// <summary>Starts <paramref name="program"/> (a published game) the way a player does, and waits for it to end.</summary>
     public static GameRun StartProgram(string program, Action<string>? whileRunning, params string[] args) => Launch(whileRunning, null, args, program);
 
+    /// <summary>As <see cref="Start(string[])"/> with <paramref name="data"/> as the data folder (sessions one after another in one folder); the caller keeps the folder.</summary>
+    public static GameRun StartIn(DirectoryInfo data, params string[] args) => Launch(null, null, args, data: data);
+
     // display: null keeps the test run's display, an empty one unsets it. program: null runs the built game through dotnet.
-    private static GameRun Launch(Action<string>? whileRunning, string? display, string[] args, string? program = null)
+    private static GameRun Launch(Action<string>? whileRunning, string? display, string[] args, string? program = null, DirectoryInfo? data = null)
     {
-        var run = new GameRun(Directory.CreateTempSubdirectory("tw-smoke-"), Directory.CreateTempSubdirectory("tw-cwd-"));
+        var run = new GameRun(data ?? Directory.CreateTempSubdirectory("tw-smoke-"), data is null, Directory.CreateTempSubdirectory("tw-cwd-"));
         var psi = new ProcessStartInfo(program ?? "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = run.WorkingDirectory.FullName };
         if (display is { Length: 0 })
         {
@@ -73,7 +79,7 @@ internal sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        foreach (var dir in new[] { Data, WorkingDirectory })
+        foreach (var dir in ownsData ? new[] { Data, WorkingDirectory } : [WorkingDirectory])
         {
             try { dir.Delete(true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }

@@ -55,6 +55,26 @@ public class CommandLineTests
         Assert.Null(o);
     }
 
+    [Theory]
+    [InlineData(true, "--remote-config", "https://config.example/tw.json")]
+    [InlineData(false, "--remote-config", "ftp://config.example/tw.json")]
+    [InlineData(true, "--analytics-endpoint", "http://127.0.0.1:9/events")]
+    [InlineData(false, "--analytics-endpoint", "events.json")]
+    [InlineData(false, "--analytics-endpoint", "file:///tmp/events")]
+    [InlineData(true, "--record", "run.rec", "--seed", "3")]
+    [InlineData(false, "--record", "run.rec", "--showcase")]
+    [InlineData(true, "--replay", "run.rec", "--data-dir", "/tmp/r", "--headless", "--frames", "10", "--screenshot", "5:a.png")]
+    [InlineData(false, "--replay", "run.rec")]
+    [InlineData(false, "--replay", "run.rec", "--data-dir", "/tmp/r", "--seed", "3")]
+    [InlineData(false, "--replay", "run.rec", "--data-dir", "/tmp/r", "--window", "360x640")]
+    [InlineData(false, "--replay", "run.rec", "--data-dir", "/tmp/r", "--autoplay", "win")]
+    public void Publisher_and_replay_options_are_read_or_refused(bool accepted, params string[] args)
+    {
+        var (code, o) = Parse(args);
+        Assert.Equal(accepted, code == 0);
+        Assert.Equal(accepted, o != null);
+    }
+
     [Fact]
     public void Help_prints_and_does_not_run()
     {

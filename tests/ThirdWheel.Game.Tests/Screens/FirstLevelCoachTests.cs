@@ -42,6 +42,25 @@ public class FirstLevelCoachTests
     }
 
     [Fact]
+    public void A_row_walked_past_between_its_gates_counts_as_passed_so_the_card_goes()
+    {
+        var h = FlowTestKit.InLevel(GameScenes.FirstLevelSceneIndex, Fast, dt: 1f / 30f);
+        var coach = h.Runtime.FindObjectOfType<FirstLevelCoach>()!;
+        GameManager.instance!.StartGame();
+        var follower = PlayerPathFollower.instance!;
+        var gates = h.Runtime.FindObjectsOfType<GateController>();
+        var firstZ = gates.Min(g => g.Transform.Position.Z);
+        var firstRow = gates.Where(g => MathF.Abs(g.Transform.Position.Z - firstZ) < 0.5f).ToList();
+        // Between the two gates of the first row: she touches neither.
+        follower.xOffset = firstRow.Average(g => g.Transform.Position.X);
+        for (var frame = 0; frame < 900 && follower.Transform.Position.Z < firstZ + 4f; frame++) h.Step();
+        Assert.DoesNotContain(firstRow, g => g.AlreadyTriggered);
+        h.Step(30);
+        Assert.True(coach.RowsPassed >= 1);
+        Assert.True(coach.card!.alpha < 0.01f, "the card has faded once she is past the first row, gate or no gate");
+    }
+
+    [Fact]
     public void Once_a_level_has_been_won_the_coach_stays_away()
     {
         var h = FlowTestKit.InLevel(GameScenes.FirstLevelSceneIndex, Fast, prefs: p => p.writeInt(LevelPlaylistManager.cumulativeStagePlayedKey, 1));
