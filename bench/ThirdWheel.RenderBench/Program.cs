@@ -22,6 +22,7 @@ public static partial class Program
     {
         if (args.Contains("--side-by-side")) return SideBySideBench.Run(args);
         if (args.Contains("--level")) return LevelMomentBench.Run(args);
+        if (args.Contains("--alloc")) return WindowAllocationBench.Run(args);
         var skipStartup = args.Contains("--no-startup");
         BenchScene.Ui = args.Contains("--no-ui") ? BenchUi.None : args.Contains("--reward-ui") ? BenchUi.RewardScreen : BenchUi.Hud;
         var window = new GameWindow(new HostOptions { Uncapped = true, Audio = false, FixedStep = true, DataDirectory = Path.GetTempPath() });

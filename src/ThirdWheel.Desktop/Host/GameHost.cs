@@ -35,11 +35,20 @@ public static class GameHost
             var (headless, failed) = Build(services);
             return headless is null ? failed : RunHeadless(headless, options, services);
         }
+        StartupTrace.Mark("host starts");
         // The game is built on a worker while the window opens here: neither waits for the other.
-        var building = Task.Run(() => Build(services));
+        var building = Task.Run(() =>
+        {
+            StartupTrace.Mark("game build starts");
+            var built = Build(services);
+            StartupTrace.Mark("game built");
+            return built;
+        });
         var window = new GameWindow(options);
         var opened = window.Open(vsync: true);
+        StartupTrace.Mark("window open");
         var (runtime, code) = building.GetAwaiter().GetResult();
+        StartupTrace.Mark("game joined");
         if (runtime is null)
         {
             if (opened) window.Close();
@@ -51,6 +60,7 @@ public static class GameHost
             runtime.Log.Error($"The window could not be opened ({window.OpenFailure}).");
             return ExitCodes.NoDisplay;
         }
+        if (!options.Showcase) PaintPicturesAside(runtime);
         var bot = CreateBot(runtime, options);
         window.Bot = bot;
         window.Recorder = services.Recorder;
@@ -108,6 +118,21 @@ public static class GameHost
         if (remoteWarning != null) runtime.Log.Warning(remoteWarning);
         services.Attach(runtime);
         return (runtime, ExitCodes.Ok);
+    }
+
+    /// <summary>
+    /// Paints the offer and shop pictures on a worker while the game runs, so neither the start nor
+    /// the first reward screen waits for them (each paints itself on first use otherwise).
+    /// </summary>
+    private static void PaintPicturesAside(Runtime runtime)
+    {
+        var pictures = new List<GatePicture?>();
+        foreach (var r in GameServices.Of(runtime).Gates.RewardedActions)
+            pictures.AddRange([r.previewSprite, r.buttonPreviewSprite, r.buttonLockedSprite]);
+        _ = Task.Run(() =>
+        {
+            foreach (var p in pictures) _ = p?.Rgba;
+        });
     }
 
     /// <summary>

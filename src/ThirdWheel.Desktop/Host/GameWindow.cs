@@ -26,6 +26,8 @@ public sealed partial class GameWindow : IFrameHost
     private bool cursorHidden;
     private bool fullScreen;
     private AudioPlayer? audio;
+    private Task<byte[][]>? icons;
+    private (Runtime? Runtime, int Load) uploaded = (null, -1);
 
     /// <summary>The autoplay bot that writes the input instead of the mouse, or null.</summary>
     public ThirdWheel.Game.DevTools.AutoplayBot? Bot { get; set; }
@@ -53,6 +55,7 @@ public sealed partial class GameWindow : IFrameHost
         try
         {
             LoadUi(runtime);
+            StartupTrace.Mark("UI loaded");
             while (!Raylib.WindowShouldClose() && !runtime.Screen.QuitRequested)
             {
                 Frame(runtime);
@@ -82,18 +85,20 @@ public sealed partial class GameWindow : IFrameHost
     public bool Open(bool vsync)
     {
         OpenFailure = DisplayCheck.Problem();
+        StartupTrace.Mark("display checked");
         if (OpenFailure != null) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
-        // Painted before the window opens, so it shows with its icon almost at once.
-        var icons = GameIcon.WindowSizes.Select(GameIcon.Paint).ToArray();
+        // Painted on a worker while the window opens, and set once it is ready (a frame or a few
+        // later): painting it here held the first frame back by 0.2 s.
+        icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Paint).ToArray());
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Third Wheel");
+        StartupTrace.Mark("InitWindow done");
         if (!Raylib.IsWindowReady())
         {
             OpenFailure = "the window library found no usable display";
             return false;
         }
-        SetIcon(icons);
         // Escape belongs to the game, not to Raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Hear the mouse buttons from the start, so no click made while the game loads is lost.
@@ -153,6 +158,17 @@ public sealed partial class GameWindow : IFrameHost
         {
             WorldText.Sweep();
             SweepUi();
+        }
+        // A new scene's meshes go to the GPU after its first frame is shown, not one by one in play.
+        if (uploaded != (runtime, runtime.SceneLoadCount))
+        {
+            GpuMesh.UploadScene(RenderScene.Of(runtime));
+            uploaded = (runtime, runtime.SceneLoadCount);
+        }
+        if (icons is { IsCompleted: true })
+        {
+            SetIcon(icons.Result);
+            icons = null;
         }
     }
 
@@ -222,6 +238,7 @@ public sealed partial class GameWindow : IFrameHost
         var cover = SceneCover.None;
         PrepareUi(runtime, ref cover);
         SceneRenderer.PrepareLabels(scene);
+        if (FirstFrameMs is null) StartupTrace.Mark("first render starts");
         renderer!.DrawTargets(runtime);
         var cam = scene.MainCamera;
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -240,7 +257,9 @@ public sealed partial class GameWindow : IFrameHost
         else if (cover == SceneCover.Dimmed) frozen.Draw();
         else if (cover == SceneCover.None) DrawScene(scene, cam, width, height);
         else Raylib.ClearBackground(RlConvert.ToRl(cam.BackgroundColor.WithAlpha(1f)));
+        if (FirstFrameMs is null) StartupTrace.Mark("3D pass drawn");
         DrawUi(runtime);
+        if (FirstFrameMs is null) StartupTrace.Mark("UI drawn");
     }
 
     private void DrawScene(RenderScene scene, Camera cam, int width, int height)
@@ -265,7 +284,8 @@ public sealed partial class GameWindow : IFrameHost
         Raylib.EndDrawing();
         if (FirstFrameMs is null)
         {
-            FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            FirstFrameMs = StartupTrace.SinceStart;
+            StartupTrace.Mark("first frame presented");
             runtime.Log.Info($"First frame presented {FirstFrameMs:0} ms after start.");
         }
     }

@@ -62,6 +62,17 @@ internal sealed class GpuMesh
         return m;
     }
 
+    /// <summary>
+    /// Uploads the meshes of every renderer in <paramref name="scene"/> that is not on the GPU yet,
+    /// so play does not upload (and allocate) as new parts come into view.
+    /// </summary>
+    public static void UploadScene(ThirdWheel.Engine.Rendering.RenderScene scene)
+    {
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i] is ThirdWheel.Engine.Rendering.MeshRenderer { Mesh: { } mesh }) Get(mesh);
+    }
+
     /// <summary>Frees every uploaded mesh (window closing).</summary>
     public static void UnloadAll()
     {

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using TextureFilter = Raylib_cs.TextureFilter;
 
 namespace ThirdWheel.Desktop.UI;
@@ -17,10 +18,10 @@ public static class Fonts
     private static FontFace? bold;
 
     /// <summary>The medium weight (loads on first use).</summary>
-    public static FontFace Regular => regular ??= LoadFace("Fredoka-Medium.ttf");
+    public static FontFace Regular => regular ??= LoadFace(Files[0]);
 
     /// <summary>The bold weight (loads on first use).</summary>
-    public static FontFace Bold => bold ??= LoadFace("Fredoka-Bold.ttf");
+    public static FontFace Bold => bold ??= LoadFace(Files[1]);
 
     /// <summary>The weight for a label.</summary>
     public static FontFace Get(bool isBold) => isBold ? Bold : Regular;
@@ -38,15 +39,41 @@ public static class Fonts
     /// <summary>The content/fonts directory.</summary>
     public static string FontDirectory() => Path.Combine(Game.Core.ContentPaths.Directory, "fonts");
 
-    private static unsafe FontFace LoadFace(string file)
+    private static readonly Dictionary<string, Task<Rasterised>> Preparing = [];
+
+    /// <summary>
+    /// Starts rasterising both weights on workers (no window needed), so the window's start only
+    /// uploads their textures; the first use of a weight waits for its worker.
+    /// </summary>
+    public static void BeginPreparing()
+    {
+        lock (Preparing)
+        {
+            foreach (var file in Files)
+                if (!Preparing.ContainsKey(file)) Preparing[file] = Task.Run(() => Rasterise(file));
+        }
+    }
+
+    private static readonly string[] Files = ["Fredoka-Medium.ttf", "Fredoka-Bold.ttf"];
+
+    /// <summary>A weight's glyphs and its atlas image with mipmaps, in native memory, not yet on the GPU.</summary>
+    private readonly unsafe struct Rasterised(string path, GlyphInfo* glyphs, Rectangle* recs, Image image, int count)
+    {
+        public readonly string Path = path;
+        public readonly GlyphInfo* Glyphs = glyphs;
+        public readonly Rectangle* Recs = recs;
+        public readonly Image Image = image;
+        public readonly int Count = count;
+    }
+
+    // As LoadFontEx does, but with the mipmaps made on the CPU: the GPU's first mipmap
+    // generation costs a shader compile on software renderers, which start-up cannot afford.
+    private static unsafe Rasterised Rasterise(string file)
     {
         var path = Path.Combine(FontDirectory(), file);
         if (!File.Exists(path)) throw new FileNotFoundException("The game's font is missing.", path);
         var data = File.ReadAllBytes(path);
         var codepoints = Codepoints();
-        Font font;
-        // As LoadFontEx does, but with the mipmaps made on the CPU: the GPU's first mipmap
-        // generation costs a shader compile on software renderers, which start-up cannot afford.
         fixed (byte* fileData = data)
         fixed (int* cps = codepoints)
         {
@@ -55,19 +82,30 @@ public static class Fonts
             Rectangle* recs = null;
             var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
             Raylib.ImageMipmaps(&image);
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            font = new Font
-            {
-                BaseSize = BaseSize,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = GlyphPadding,
-                Glyphs = glyphs,
-                Recs = recs,
-                Texture = texture,
-            };
+            return new Rasterised(path, glyphs, recs, image, codepoints.Length);
         }
-        if (font.Texture.Id == 0) throw new InvalidOperationException($"Font '{path}' could not be loaded.");
+    }
+
+    private static unsafe FontFace LoadFace(string file)
+    {
+        Task<Rasterised> task;
+        lock (Preparing)
+        {
+            if (!Preparing.Remove(file, out task!)) task = Task.FromResult(Rasterise(file));
+        }
+        var r = task.GetAwaiter().GetResult();
+        var texture = Raylib.LoadTextureFromImage(r.Image);
+        Raylib.UnloadImage(r.Image);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = r.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = r.Glyphs,
+            Recs = r.Recs,
+            Texture = texture,
+        };
+        if (font.Texture.Id == 0) throw new InvalidOperationException($"Font '{r.Path}' could not be loaded.");
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new FontFace(font, Path.GetFileNameWithoutExtension(file));
     }

@@ -31,8 +31,12 @@ public sealed partial class UiRenderer : IDisposable
     private int preparedFrame = -1;
     private int firstDrawn;
 
-    /// <summary>Starts painting the sprite atlas on a worker thread; call first thing at start-up so it overlaps opening the window.</summary>
-    public static void BeginPreparing() => preparing ??= Task.Run(SpriteAtlas.Paint);
+    /// <summary>Starts painting the sprite atlas and rasterising the fonts on workers; call first thing at start-up so it overlaps opening the window.</summary>
+    public static void BeginPreparing()
+    {
+        preparing ??= Task.Run(SpriteAtlas.Paint);
+        Fonts.BeginPreparing();
+    }
 
     /// <summary>Loads the fonts and uploads the atlas (the window must be open).</summary>
     public UiRenderer()

@@ -23,7 +23,7 @@ public static class GatePictures
 
     private static Color C(int r, int g, int b, int a = 255) => Color.FromBytes((byte)r, (byte)g, (byte)b, (byte)a);
 
-    /// <summary>The picture called <paramref name="name"/> ("look/preview", "look/button" or "look/locked"), or null when there is none.</summary>
+    /// <summary>The picture called <paramref name="name"/> ("look/preview", "look/button" or "look/locked"), or null when there is none; it paints on first use.</summary>
     public static GatePicture? Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -36,22 +36,27 @@ public static class GatePictures
             var variant = name[(slash + 1)..];
             if (Array.IndexOf(Looks, look) < 0 || variant is not ("preview" or "button" or "locked")) return null;
             var size = variant == "preview" ? 256 : 128;
-            var canvas = new PixelCanvas(size, size);
-            if (variant == "locked")
-            {
-                // The locked look is the figure alone on a clear background, in white: the shop
-                // tints it black, so the item shows as a black silhouette on its button's card.
-                Figure(canvas, look);
-                canvas.Silhouette();
-            }
-            else
-            {
-                Draw(canvas, look, variant == "button" ? 1.15f : 1f);
-            }
-            var picture = new GatePicture(name, size, size, canvas.ToRgba());
+            var picture = new GatePicture(name, size, size, () => Paint(look, variant, size));
             Cache[name] = picture;
             return picture;
         }
+    }
+
+    private static byte[] Paint(string look, string variant, int size)
+    {
+        var canvas = new PixelCanvas(size, size);
+        if (variant == "locked")
+        {
+            // The locked look is the figure alone on a clear background, in white: the shop
+            // tints it black, so the item shows as a black silhouette on its button's card.
+            Figure(canvas, look);
+            canvas.Silhouette();
+        }
+        else
+        {
+            Draw(canvas, look, variant == "button" ? 1.15f : 1f);
+        }
+        return canvas.ToRgba();
     }
 
     private static void Draw(PixelCanvas c, string look, float brighten)
