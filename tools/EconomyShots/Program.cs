@@ -5,7 +5,7 @@ using ThirdWheel.Tools.EconomyShots;
 
 // Pictures of the reward screen and the shop in the real window, from a first level scene with
 // prepared progress: dotnet run --project tools/EconomyShots -- <out-dir> [scene...]
-// Scenes: flight, full, shop. Needs a display (xvfb-run under CI).
+// Scenes: flight, full, shop, shop-bunny. Needs a display (xvfb-run under CI).
 // An optional leading "--window WxH" takes the pictures at another window size (e.g. 360x640).
 var (windowWidth, windowHeight) = (540, 960);
 if (args.Length >= 2 && args[0] == "--window")
@@ -19,7 +19,7 @@ Directory.CreateDirectory(outDir);
 var scenes = args.Length > 1 ? args[1..] : ["flight", "full", "shop"];
 foreach (var name in scenes)
 {
-    var shot = Shot.Named(name) ?? throw new ArgumentException($"No scene called '{name}'; try flight, full or shop.");
+    var shot = Shot.Named(name) ?? throw new ArgumentException($"No scene called '{name}'; try flight, full, shop or shop-bunny.");
     var data = Path.Combine(Path.GetTempPath(), "tw-shots-" + name + "-" + Environment.ProcessId);
     if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
     Directory.CreateDirectory(data);

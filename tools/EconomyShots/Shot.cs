@@ -68,6 +68,23 @@ internal sealed class Shot
             },
             Frames = [100, 170, 200],
         },
+        // An earned outfit that reaches above her head (the ears) in the shop's preview.
+        "shop-bunny" => new Shot
+        {
+            Prepare = p =>
+            {
+                p.writeInt(LevelEndCanvasController.currentDiamondsKey, 3350);
+                p.writeInt("rw_bunny_earned", 1);
+            },
+            Script = (frame, rt) =>
+            {
+                var shop = ShopManager.instance!;
+                if (frame == 30) shop.OpenShop();
+                if (frame == 40) shop.tabs[1].button.onClick.Invoke();
+                if (frame == 45) TapItem(shop, "bunny");
+            },
+            Frames = [100],
+        },
         _ => null,
     };
 

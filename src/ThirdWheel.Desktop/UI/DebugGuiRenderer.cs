@@ -6,6 +6,9 @@ namespace ThirdWheel.Desktop.UI;
 /// <summary>Draws the debug GUI's recorded commands: style backgrounds, then text, in pixels with the origin at the top-left.</summary>
 internal static class DebugGuiRenderer
 {
+    // Sprite borders are drawn at the size the game's canvases give them (1920 units tall).
+    private const float ReferenceHeight = 1920f;
+
     public static void Draw(UiRenderer renderer, IReadOnlyList<DebugGuiCommand> commands, int screenHeight)
     {
         var atlas = renderer.Atlas;
@@ -22,8 +25,7 @@ internal static class DebugGuiRenderer
             if (state.backgroundColor.A > 0)
                 Fill(renderer.Quads, atlas, m, box, style.cornerRadius, UiQuads.ToRaylib(state.backgroundColor));
             if (state.background is { } sprite && atlas.TryGet(sprite, out var src))
-                renderer.Quads.Quad(atlas.Texture.Id, m, box.XMin, box.YMin, box.XMax, box.YMax,
-                    src.X / atlas.Width, src.Y / atlas.Height, (src.X + src.Width) / atlas.Width, (src.Y + src.Height) / atlas.Height, Raylib_cs.Color.White);
+                Nine(renderer.Quads, atlas, m, box, src, sprite.Border, sprite.Border * (screenHeight / ReferenceHeight), Raylib_cs.Color.White);
             if (state.backgroundTexture is { } texRef && renderer.TextureResolver?.Invoke(texRef) is { } t && t.texture.Id != 0)
                 renderer.Quads.Quad(t.texture.Id, m, box.XMin, box.YMin, box.XMax, box.YMax, 0, t.flipY ? 1 : 0, 1, t.flipY ? 0 : 1, Raylib_cs.Color.White);
             if (cmd.Text is { Length: > 0 } text) DrawText(renderer.Quads, text, style, state, new Engine.UI.Rect(r.X, screenHeight - r.YMax, r.Width, r.Height));
@@ -39,12 +41,22 @@ internal static class DebugGuiRenderer
                 w.X / atlas.Width, w.Y / atlas.Height, (w.X + w.Width) / atlas.Width, (w.Y + w.Height) / atlas.Height, c);
             return;
         }
-        var src = atlas.RoundMaskRect;
         var rad = Math.Min(radius, Math.Min(box.Width, box.Height) / 2);
-        float[] xs = [box.XMin, box.XMin + rad, box.XMax - rad, box.XMax];
-        float[] ys = [box.YMin, box.YMin + rad, box.YMax - rad, box.YMax];
-        float[] us = [src.X, src.X + 63, src.X + src.Width - 63, src.X + src.Width];
-        float[] vs = [src.Y + src.Height, src.Y + src.Height - 63, src.Y + 63, src.Y];
+        Nine(quads, atlas, m, box, atlas.RoundMaskRect, new Vector4(63), new Vector4(rad), c);
+    }
+
+    // A sprite drawn in nine pieces, so a panel's rounded corners keep their shape at any size
+    // (borders left, bottom, right, top; no border stretches the whole sprite). Borders shrink
+    // together when the box is smaller than both.
+    private static void Nine(UiQuads quads, SpriteAtlas atlas, in Matrix3x2 m, Engine.UI.Rect box, Raylib_cs.Rectangle src, Vector4 srcBorder, Vector4 border, Raylib_cs.Color c)
+    {
+        var kx = border.X + border.Z > box.Width ? box.Width / (border.X + border.Z) : 1f;
+        var ky = border.Y + border.W > box.Height ? box.Height / (border.Y + border.W) : 1f;
+        float[] xs = [box.XMin, box.XMin + border.X * kx, box.XMax - border.Z * kx, box.XMax];
+        float[] ys = [box.YMin, box.YMin + border.Y * ky, box.YMax - border.W * ky, box.YMax];
+        float[] us = [src.X, src.X + srcBorder.X, src.X + src.Width - srcBorder.Z, src.X + src.Width];
+        // Texture rows run top to bottom: the box's bottom edge samples the source's last row.
+        float[] vs = [src.Y + src.Height, src.Y + src.Height - srcBorder.Y, src.Y + srcBorder.W, src.Y];
         for (var iy = 0; iy < 3; iy++)
             for (var ix = 0; ix < 3; ix++)
                 quads.Quad(atlas.Texture.Id, m, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1],

@@ -1,10 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
-using ThirdWheel.Desktop.Rendering;
-using ThirdWheel.Engine;
-using ThirdWheel.Engine.Rendering;
-using ThirdWheel.Engine.UI;
-using EImage = ThirdWheel.Engine.UI.Image;
 using EText = ThirdWheel.Engine.UI.Text;
 using Color = Raylib_cs.Color;
 

@@ -97,6 +97,10 @@ public sealed class Cheater : Component
         }
     }
 
+    // Fractions of the screen height, from the top: the play HUD's bar ends at about 0.15.
+    private const float ReadoutTop = 0.165f;
+    private const float ReadoutHeight = 0.07f;
+
     /// <summary>The readout's first line.</summary>
     public string FpsLabel => "FPS: " + fps.ToString("0.00");
 
@@ -112,7 +116,6 @@ public sealed class Cheater : Component
         var h = sh * 0.6f;
         var r = sh * 0.1f;
         var halfW = sw / 2;
-        var halfH = sh / 2;
         if (selector != selectorShown)
         {
             selectorShown = selector;
@@ -125,7 +128,8 @@ public sealed class Cheater : Component
             frameTimeText = FrameTimeLabel;
         }
 
-        DebugGui.BeginArea(new Rect(halfW - w / 2, halfH - h / 2, w, h), areaStyle);
+        // The readout sits just under the relationship bar, the panel below it.
+        DebugGui.BeginArea(new Rect(halfW - w / 2, sh * (ReadoutTop + ReadoutHeight + 0.02f), w, h), areaStyle);
         DebugGui.BeginVertical();
         DebugGui.Label(selectorText, labelStyle, 0, r);
         DebugGui.BeginHorizontal(null, 0, r);
@@ -138,7 +142,7 @@ public sealed class Cheater : Component
         DebugGui.EndVertical();
         DebugGui.EndArea();
 
-        DebugGui.BeginArea(new Rect(halfW - w / 2, sh * 0.05f, w, h / 5), areaStyle);
+        DebugGui.BeginArea(new Rect(halfW - w * 0.75f, sh * ReadoutTop, w * 1.5f, sh * ReadoutHeight), areaStyle);
         DebugGui.BeginVertical();
         DebugGui.Label(fpsText, fpsLabelStyle);
         DebugGui.Label(frameTimeText, fpsLabelStyle);

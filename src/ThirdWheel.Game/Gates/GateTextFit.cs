@@ -15,7 +15,10 @@ public sealed class GateTextFit : Component
     private const float Spacing = 0.02f;
     private const float Step = 0.02f;
 
-    public float maxSize = 1.25f;
+    /// <summary>The largest line height: two lines of it fill the panel, so short texts read two rows ahead.</summary>
+    public const float MaxSize = 1.45f;
+
+    public float maxSize = MaxSize;
 
     public float minSize = 0.4f;
 

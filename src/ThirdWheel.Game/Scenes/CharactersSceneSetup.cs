@@ -25,6 +25,19 @@ public static class CharactersSceneSetup
     /// <summary>The camera rig's tilt until the start turns it to its play angle.</summary>
     public static readonly Vector3 RigStartAngles = new(12f, 0f, 0f);
 
+    /// <summary>
+    /// The play camera's lens and its place on the rig: a narrower lens than the rig's framing
+    /// was made for, lifted and tilted a little further down so she stays in the lower third,
+    /// makes the coming row larger and sets it higher, apart from the rows behind it.
+    /// </summary>
+    public const float GameCamFieldOfView = 56f;
+
+    /// <inheritdoc cref="GameCamFieldOfView"/>
+    public static readonly Vector3 GameCamLift = new(0f, 1.2f, 0f);
+
+    /// <inheritdoc cref="GameCamFieldOfView"/>
+    public static readonly Vector3 GameCamTilt = new(10f, 0f, 0f);
+
     /// <summary>The player's model faces the menu camera until the level starts.</summary>
     public static readonly Vector3 MenuFacing = new(0f, 180f, 0f);
 
@@ -152,7 +165,9 @@ public static class CharactersSceneSetup
 
         var game = new GameObject(rt, "GameCam");
         game.Transform.SetParent(rigGo.Transform, false);
-        manager.gameCam = Virtual(game, 10, 70f);
+        game.Transform.LocalPosition = GameCamLift;
+        game.Transform.LocalEulerAngles = GameCamTilt;
+        manager.gameCam = Virtual(game, 10, GameCamFieldOfView);
 
         // In front of the new couple, riding with the boyfriend, who stands beside her at the mark:
         // close on their faces when the mark is reached, then back to frame them whole behind the

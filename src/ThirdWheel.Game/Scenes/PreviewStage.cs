@@ -25,10 +25,10 @@ internal static class PreviewStage
 
         var texture = new RenderTextureRef("item-preview", TextureSize, TextureSize) { ClearColor = new Color(1f, 0.9f, 0.95f, 1f) };
         var camGo = Child(root, "PreviewCamera", new Vector3(0f, 1.5f, -3.9f));
-        camGo.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
+        camGo.Transform.LocalEulerAngles = new Vector3(4.5f, 0f, 0f);
         var cam = camGo.AddComponent<Camera>();
         cam.TargetTexture = texture;
-        cam.FieldOfView = 42f;
+        cam.FieldOfView = 45f;
         cam.ClearMode = CameraClearMode.SolidColor;
         cam.BackgroundColor = texture.ClearColor;
         cam.FarClip = 30f;
@@ -102,8 +102,8 @@ internal static class PreviewStage
         glass.DoubleSided = true;
         MeshRenderer.Add(panel, Mesh.Cube, glass);
 
-        front = GateText(gate, "Text1", new Vector3(0f, 2.2f, -0.06f), 0f);
-        back = GateText(gate, "Text2", new Vector3(0f, 2.2f, 0.06f), 180f);
+        front = GateText(gate, "Text1", new Vector3(0f, 2.62f, -0.16f), 0f);
+        back = GateText(gate, "Text2", new Vector3(0f, 2.62f, 0.16f), 180f);
         return gate;
     }
 
@@ -112,8 +112,8 @@ internal static class PreviewStage
         var go = Child(gate, name, pos);
         go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         var label = go.AddComponent<TextLabel3D>();
-        label.Size = 0.34f;
-        label.MaxWidth = 2.3f;
+        label.Size = 0.4f;
+        label.MaxWidth = 2.8f;
         label.Color = Color.White;
         label.DoubleSided = false;
         return label;

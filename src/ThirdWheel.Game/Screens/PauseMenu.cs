@@ -19,6 +19,9 @@ public sealed class PauseMenu : Component
     /// <summary>How long the overlay takes to fade in or out (on the real clock: the game clock stands still while paused).</summary>
     public const float FadeSeconds = 0.15f;
 
+    /// <summary>How long a page switch takes: the old page fades out, then the new one fades in (real clock).</summary>
+    public const float PageSeconds = 0.2f;
+
     /// <summary>The alpha the overlay is easing to.</summary>
     public float TargetAlpha { get; private set; }
     public CanvasGroup? mainPage;
@@ -58,7 +61,8 @@ public sealed class PauseMenu : Component
 
     protected override void onAppPause(bool paused)
     {
-        if (paused) ShowPage(Page.Main);
+        // Opening, the overlay fades in with the main page already on it.
+        if (paused) ShowPage(Page.Main, snap: overlay is null || overlay.alpha == 0f);
         Show(paused);
     }
 
@@ -73,6 +77,7 @@ public sealed class PauseMenu : Component
     /// <summary>Moves the overlay's alpha towards its target by <paramref name="dt"/> real seconds, the card scaling up with it.</summary>
     internal void Ease(float dt)
     {
+        EasePages(dt);
         if (overlay is null || overlay.alpha == TargetAlpha) return;
         var step = dt / FadeSeconds;
         overlay.alpha = TargetAlpha > overlay.alpha ? MathF.Min(TargetAlpha, overlay.alpha + step) : MathF.Max(TargetAlpha, overlay.alpha - step);
@@ -83,21 +88,45 @@ public sealed class PauseMenu : Component
         }
     }
 
-    private void ShowPage(Page p)
+    private void ShowPage(Page p, bool snap = false)
     {
         CurrentPage = p;
-        SetPage(mainPage, p == Page.Main);
-        SetPage(settingsPage, p == Page.Settings);
-        SetPage(confirmPage, p == Page.Confirm);
+        SetPage(mainPage, p == Page.Main, snap);
+        SetPage(settingsPage, p == Page.Settings, snap);
+        SetPage(confirmPage, p == Page.Confirm, snap);
         RefreshLabels();
     }
 
-    private static void SetPage(CanvasGroup? g, bool on)
+    // Taps go to the new page at once; its look catches up in EasePages.
+    private static void SetPage(CanvasGroup? g, bool on, bool snap)
     {
         if (g is null) return;
-        g.alpha = on ? 1f : 0f;
+        if (snap) g.alpha = on ? 1f : 0f;
         g.blocksRaycasts = on;
         g.interactable = on;
+    }
+
+    private CanvasGroup? PageGroup(Page p) => p switch
+    {
+        Page.Main => mainPage,
+        Page.Settings => settingsPage,
+        _ => confirmPage,
+    };
+
+    // The pages leaving fade out in the first half of the switch, the current one fades in in the second.
+    private void EasePages(float dt)
+    {
+        var step = dt / (PageSeconds * 0.5f);
+        var current = PageGroup(CurrentPage);
+        var leaving = false;
+        foreach (var g in (ReadOnlySpan<CanvasGroup?>)[mainPage, settingsPage, confirmPage])
+        {
+            if (g is null || g == current || g.alpha == 0f) continue;
+            g.alpha = MathF.Max(0f, g.alpha - step);
+            leaving |= g.alpha > 0f;
+        }
+        if (leaving || current is null || current.alpha == 1f) return;
+        current.alpha = MathF.Min(1f, current.alpha + step);
     }
 
     private void RefreshLabels()
@@ -182,7 +211,7 @@ public sealed class PauseMenu : Component
         note.outline = false;
         Button(q, "ConfirmResetButton", "YES, RESET", Palette.HotPink, Middle, new Vector2(0, -90), new Vector2(620, 170), menu.OnTapConfirmReset, 70f);
         Button(q, "CancelResetButton", "NO", Palette.Lilac, Middle, new Vector2(0, -300), new Vector2(620, 170), menu.OnTapSettings, 70f);
-        menu.ShowPage(Page.Main);
+        menu.ShowPage(Page.Main, snap: true);
         return menu;
     }
 

@@ -32,6 +32,6 @@ public class GateTextFitTests : SceneCleanup
         w.H.Step();
         Assert.True(face.Size < shortSize, $"a long text shrinks, got {face.Size}");
         Assert.Equal(face.Size, gate.text2!.Size);
-        Assert.Equal(GateTextFit.FitSize(FallbackTextMeasurer.Instance, face.Text, face.MaxWidth, GateBuilder.TextRoom, 1.25f, 0.4f), face.Size);
+        Assert.Equal(GateTextFit.FitSize(FallbackTextMeasurer.Instance, face.Text, face.MaxWidth, GateBuilder.TextRoom, GateTextFit.MaxSize, 0.4f), face.Size);
     }
 }

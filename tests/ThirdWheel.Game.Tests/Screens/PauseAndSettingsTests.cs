@@ -73,6 +73,33 @@ public class PauseAndSettingsTests
     }
 
     [Fact]
+    public void Page_switches_fade_the_old_page_out_then_the_new_one_in()
+    {
+        var (h, menu, _) = Make();
+        PressKey(h, Key.Escape);
+        Assert.Equal(1f, menu.mainPage!.alpha); // opening fades the overlay, not the page
+        h.Step(30);
+        menu.OnTapSettings();
+        Assert.True(menu.settingsPage!.interactable && !menu.mainPage.interactable, "taps go to the new page at once");
+        // The game clock stands still while paused: count real frames (1/60 s each).
+        var switchFrames = (int)MathF.Ceiling(PauseMenu.PageSeconds * 60f);
+        h.Step(switchFrames / 4);
+        Assert.InRange(menu.mainPage.alpha, 0.01f, 0.99f);
+        Assert.Equal(0f, menu.settingsPage.alpha);
+        h.Step(switchFrames / 2);
+        Assert.Equal(0f, menu.mainPage.alpha);
+        Assert.InRange(menu.settingsPage.alpha, 0.01f, 0.99f);
+        h.Step(switchFrames);
+        Assert.Equal(1f, menu.settingsPage.alpha);
+
+        // Closed on the settings page, the menu opens again on the main page at once.
+        PressKey(h, Key.Escape);
+        h.Step(30);
+        PressKey(h, Key.Escape);
+        Assert.Equal((1f, 0f), (menu.mainPage.alpha, menu.settingsPage.alpha));
+    }
+
+    [Fact]
     public void Losing_focus_pauses_only_after_the_window_had_it()
     {
         var (h, _, t) = Make();
