@@ -67,6 +67,9 @@ public sealed class GameObject
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The component list itself, for engine loops that run every frame (no interface calls).</summary>
+    internal List<Component> ComponentList => components;
+
     public void SetActive(bool value) => activeSelf = value;
 
     /// <summary>Adds a component; its <c>onSpawn</c> runs now, or when the scene build or instantiate finishes.</summary>

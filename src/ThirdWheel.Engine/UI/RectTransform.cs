@@ -46,6 +46,14 @@ public sealed class RectTransform : Component
     private Vector2 laidOutSize;
     private int layoutStamp = -1;
 
+    // What the last placement was computed from, so an unchanged element skips the matrix work.
+    private bool hasPlacement;
+    private Matrix3x2 placedParent;
+    private Vector3 placedPosition;
+    private Vector3 placedScale;
+    private Quaternion placedRotation;
+    private float placedPress;
+
     /// <summary>Lower-left anchor as a fraction of the parent's rectangle.</summary>
     public Vector2 anchorMin
     {
@@ -226,6 +234,28 @@ public sealed class RectTransform : Component
     {
         ParentFrame(out var size, out var pv);
         Sync(size, pv);
+    }
+
+    /// <summary>
+    /// True, and re-stamped, when the last layout's screen transform was computed from exactly
+    /// these inputs: the pass then skips the matrix work for an element nothing about has changed.
+    /// </summary>
+    internal bool TryReusePlacement(in Matrix3x2 parent, Vector3 position, Vector3 scale, Quaternion rotation, float press, Vector2 size, int stamp)
+    {
+        if (!hasPlacement || size != laidOutSize || position != placedPosition || scale != placedScale
+            || rotation != placedRotation || press != placedPress || parent != placedParent) return false;
+        layoutStamp = stamp;
+        return true;
+    }
+
+    internal void RememberPlacement(in Matrix3x2 parent, Vector3 position, Vector3 scale, Quaternion rotation, float press)
+    {
+        hasPlacement = true;
+        placedParent = parent;
+        placedPosition = position;
+        placedScale = scale;
+        placedRotation = rotation;
+        placedPress = press;
     }
 
     internal void SetLayout(in Matrix3x2 screen, Vector2 size, int stamp)

@@ -53,6 +53,13 @@ public sealed class UiSystem : FrameSystem
     /// <summary>Increments with every layout pass.</summary>
     public int LayoutStamp { get; private set; }
 
+    /// <summary>
+    /// Elements whose screen transform a layout pass had to compute, since the start; an element
+    /// whose position, scale, rotation, press scale, size and parent transform are those of the
+    /// last pass keeps its transform (a still screen adds nothing here).
+    /// </summary>
+    public long PlacementsComputed { get; private set; }
+
     /// <summary>Every visible graphic of the last layout, in drawing order (back to front).</summary>
     public IReadOnlyList<Graphic> DrawList => drawList;
 
@@ -143,8 +150,8 @@ public sealed class UiSystem : FrameSystem
         var alpha = 1f;
         var blocks = true;
         var interactable = true;
-        VisitComponents(go, ref alpha, ref blocks, ref interactable, m, out _);
-        var children = go.Transform.Children;
+        VisitComponents(go.ComponentList, true, true, ref alpha, ref blocks, ref interactable);
+        var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) LayoutNode(children[i], m, size, pivot, alpha, blocks, interactable);
     }
 
@@ -154,13 +161,20 @@ public sealed class UiSystem : FrameSystem
         if (!go.ActiveSelf || go.IsDestroyed) return;
         RectTransform? rt = null;
         Selectable? sel = null;
-        var comps = go.Components;
+        var hasGroup = false;
+        var hasGraphic = false;
+        var comps = go.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            if (rt is null && c is RectTransform r) rt = r;
-            else if (sel is null && c is Selectable s && s.Enabled) sel = s;
+            switch (c)
+            {
+                case RectTransform r: rt ??= r; break;
+                case CanvasGroup: hasGroup = true; break;
+                case Graphic: hasGraphic = true; break;
+                case Selectable s when sel is null && s.Enabled: sel = s; break;
+            }
         }
         Vector2 size, pivot;
         if (rt != null)
@@ -176,40 +190,56 @@ public sealed class UiSystem : FrameSystem
         }
         var lp = t.LocalPosition;
         var ls = t.LocalScale;
+        var lr = t.LocalRotation;
         var press = sel?.VisualScale ?? 1f;
-        var local = Matrix3x2.CreateScale(ls.X * press, ls.Y * press);
-        var turned = Vector3.Transform(Vector3.UnitX, t.LocalRotation);
-        if (MathF.Abs(turned.Y) > 1e-6f || turned.X < 0) local *= Matrix3x2.CreateRotation(MathF.Atan2(turned.Y, turned.X));
-        local *= Matrix3x2.CreateTranslation(lp.X, lp.Y);
-        var m = local * parentM;
-        rt?.SetLayout(m, size, LayoutStamp);
-        VisitComponents(go, ref alpha, ref blocks, ref interactable, m, out _);
+        Matrix3x2 m;
+        if (rt != null && rt.TryReusePlacement(parentM, lp, ls, lr, press, size, LayoutStamp))
+        {
+            m = rt.ToScreen;
+        }
+        else
+        {
+            var local = Matrix3x2.CreateScale(ls.X * press, ls.Y * press);
+            var turned = Vector3.Transform(Vector3.UnitX, lr);
+            if (MathF.Abs(turned.Y) > 1e-6f || turned.X < 0) local *= Matrix3x2.CreateRotation(MathF.Atan2(turned.Y, turned.X));
+            local *= Matrix3x2.CreateTranslation(lp.X, lp.Y);
+            m = local * parentM;
+            PlacementsComputed++;
+            if (rt != null)
+            {
+                rt.SetLayout(m, size, LayoutStamp);
+                rt.RememberPlacement(parentM, lp, ls, lr, press);
+            }
+        }
+        VisitComponents(comps, hasGroup, hasGraphic, ref alpha, ref blocks, ref interactable);
         if (sel != null)
         {
             sel.SetGroupsAllow(interactable);
             selectables.Add(sel);
             if (sel.ResolveTargetGraphic() is { } g) g.SetSelectableTint(sel.CurrentTint);
         }
-        var children = t.Children;
+        var children = t.ChildList;
         for (var i = 0; i < children.Count; i++) LayoutNode(children[i], m, size, pivot, alpha, blocks, interactable);
     }
 
-    private void VisitComponents(GameObject go, ref float alpha, ref bool blocks, ref bool interactable, in Matrix3x2 m, out bool any)
+    /// <summary>Applies the object's canvas groups, then lists its graphics; each pass only when the object has such components.</summary>
+    private void VisitComponents(List<Component> comps, bool groups, bool graphics, ref float alpha, ref bool blocks, ref bool interactable)
     {
-        any = false;
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
+        if (groups)
         {
-            if (comps[i] is not CanvasGroup g || g.IsDestroyed || !g.Enabled) continue;
-            if (g.ignoreParentGroups) { alpha = 1; blocks = true; interactable = true; }
-            alpha *= Math.Clamp(g.alpha, 0f, 1f);
-            blocks &= g.blocksRaycasts;
-            interactable &= g.interactable;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not CanvasGroup g || g.IsDestroyed || !g.Enabled) continue;
+                if (g.ignoreParentGroups) { alpha = 1; blocks = true; interactable = true; }
+                alpha *= Math.Clamp(g.alpha, 0f, 1f);
+                blocks &= g.blocksRaycasts;
+                interactable &= g.interactable;
+            }
         }
+        if (!graphics) return;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic gr || gr.IsDestroyed || !gr.Enabled) continue;
-            any = true;
             gr.SetLayout(alpha, LayoutStamp);
             drawList.Add(gr);
             if (gr.raycastTarget && blocks) raycastList.Add(gr);
