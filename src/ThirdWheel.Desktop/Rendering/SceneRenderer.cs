@@ -1,7 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using ThirdWheel.Engine;
-using ThirdWheel.Engine.Rendering;
 using EngineColor = ThirdWheel.Engine.Maths.Color;
 using EngineMaterial = ThirdWheel.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
@@ -16,23 +14,17 @@ namespace ThirdWheel.Desktop.Rendering;
 /// they are, so +x appears on the right); renderers outside the view or beyond the far plane are
 /// skipped. Nothing here allocates while the scene stays the same.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
-    private const int SkyBands = 24;
-
     private readonly SurfaceShader textured = new(LitShader.Fragment);
     private readonly SurfaceShader plain = new(LitShader.FragmentPlain);
-    private readonly TextureRef particleAtlas = EffectTextures.BuildParticleAtlas();
-    private readonly TextureRef blobShadow = EffectTextures.BuildBlobShadow();
     private readonly Texture2D white;
     private DrawItem[] transparent = new DrawItem[128];
     private DrawItem[] opaque = new DrawItem[256];
     private int opaqueCount;
-    private Renderer[] shadows = new Renderer[64];
     private readonly OpaqueBatch[] batches = new OpaqueBatch[8];
     private int batchCount;
     private int transparentCount;
-    private int shadowCount;
     private Vector3 camPos;
     private Vector3 camForward;
     private Vector3 camRight;
@@ -303,153 +295,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCalls++;
         }
         material.Maps[0].Texture = white;
-    }
-
-    private void AddShadow(Renderer r)
-    {
-        if (shadowCount == shadows.Length) Array.Resize(ref shadows, shadows.Length * 2);
-        shadows[shadowCount++] = r;
-    }
-
-    private void DrawShadows()
-    {
-        if (shadowCount == 0) return;
-        var tex = Texture(blobShadow);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        for (var i = 0; i < shadowCount; i++)
-        {
-            var r = shadows[i];
-            shadows[i] = null!;
-            var p = r.Transform.Position;
-            var h = r.BlobShadowSize * 0.5f;
-            // Fainter as the object rises above the ground.
-            var lift = MathF.Max(0f, p.Y - r.BlobShadowGroundY);
-            var a = Math.Clamp(0.42f * r.BlockAlpha / (1f + lift * 0.6f), 0f, 1f);
-            Rlgl.Color4ub(60, 30, 70, RlConvert.ToByte(a));
-            var y = r.BlobShadowGroundY + 0.015f;
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p.X - h, y, p.Z - h);
-            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p.X - h, y, p.Z + h);
-            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p.X + h, y, p.Z + h);
-            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p.X + h, y, p.Z - h);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        DrawCalls++;
-    }
-
-    private void DrawParticles(Camera cam)
-    {
-        var systems = ParticleSimulation.Of(cam.Runtime).Systems;
-        var tex = Texture(particleAtlas);
-        var cellU = 1f / EffectTextures.SpriteCount;
-        var any = false;
-        var additive = false;
-        for (var s = 0; s < systems.Count; s++)
-        {
-            var ps = systems[s];
-            if (ps.ParticleCount == 0 || !ps.IsActiveAndEnabled || (cam.CullingMask & (1 << ps.GameObject.Layer)) == 0) continue;
-            if (!any)
-            {
-                Rlgl.DisableBackfaceCulling();
-                Rlgl.SetTexture(tex.Id);
-                any = true;
-            }
-            if (ps.Additive != additive)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.SetBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                Rlgl.SetTexture(tex.Id);
-                additive = ps.Additive;
-            }
-            var local = ps.SimulationSpace == ParticleSpace.Local;
-            var world = ps.Transform.LocalToWorldMatrix;
-            var u0 = (int)ps.Sprite * cellU;
-            var u1 = u0 + cellU;
-            var particles = ps.Particles;
-            Rlgl.Begin(DrawMode.Quads);
-            for (var i = 0; i < particles.Length; i++)
-            {
-                ref readonly var p = ref particles[i];
-                var pos = local ? Vector3.Transform(p.Position, world) : p.Position;
-                var half = p.Size * 0.5f;
-                var (sin, cos) = MathF.SinCos(p.Rotation * Mathf.Deg2Rad);
-                var right = (camRight * cos + camUp * sin) * half;
-                var up = (camUp * cos - camRight * sin) * half;
-                Rlgl.Color4ub(RlConvert.ToByte(p.Color.R), RlConvert.ToByte(p.Color.G), RlConvert.ToByte(p.Color.B), RlConvert.ToByte(p.Color.A));
-                Rlgl.TexCoord2f(u0, 1); V(pos - right - up);
-                Rlgl.TexCoord2f(u1, 1); V(pos + right - up);
-                Rlgl.TexCoord2f(u1, 0); V(pos + right + up);
-                Rlgl.TexCoord2f(u0, 0); V(pos - right + up);
-            }
-            Rlgl.End();
-        }
-        if (!any) return;
-        Rlgl.DrawRenderBatchActive();
-        if (additive) Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
-        DrawCalls++;
-    }
-
-    private static void V(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
-
-    private static bool IsSolid(EngineMaterial sky) => sky.SkyTop == sky.Color && sky.SkyBottom == sky.Color;
-
-    // A screen-filling strip of bands just inside the far plane, coloured by how high each row looks.
-    private void DrawSky(EngineMaterial sky, Camera cam, float aspect)
-    {
-        var tanHalf = MathF.Tan(cam.FieldOfView * Mathf.Deg2Rad * 0.5f);
-        var d = cam.FarClip * 0.95f;
-        var centre = camPos + camForward * d;
-        var right = camRight * (d * tanHalf * aspect * 1.02f);
-        var up = camUp * (d * tanHalf);
-        var rotation = cam.Transform.Rotation;
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Rlgl.Begin(DrawMode.Quads);
-        var bottomColor = SkyAt(sky, rotation, tanHalf, -1.02f);
-        for (var i = 0; i < SkyBands; i++)
-        {
-            var y0 = -1.02f + 2.04f * i / SkyBands;
-            var y1 = -1.02f + 2.04f * (i + 1) / SkyBands;
-            var topColor = SkyAt(sky, rotation, tanHalf, y1);
-            var lo = centre + up * y0;
-            var hi = centre + up * y1;
-            Rlgl.Color4ub(bottomColor.R, bottomColor.G, bottomColor.B, 255);
-            V(lo - right);
-            V(lo + right);
-            Rlgl.Color4ub(topColor.R, topColor.G, topColor.B, 255);
-            V(hi + right);
-            V(hi - right);
-            bottomColor = topColor;
-        }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        DrawCalls++;
-    }
-
-    private static RlColor SkyAt(EngineMaterial sky, Quaternion rotation, float tanHalf, float ndcY)
-    {
-        var dir = Vector3.Normalize(Vector3.Transform(new Vector3(0f, ndcY * tanHalf, 1f), rotation));
-        var e = dir.Y;
-        var c = e >= 0
-            ? EngineColor.Lerp(sky.Color, sky.SkyTop, Smooth(0f, 0.75f, e))
-            : EngineColor.Lerp(sky.Color, sky.SkyBottom, Smooth(0f, -0.35f, e));
-        return RlConvert.ToRl(c.WithAlpha(1f));
-    }
-
-    private static float Smooth(float a, float b, float v)
-    {
-        var t = Math.Clamp((v - a) / (b - a), 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 
     private static float MaxScale(in Matrix4x4 m) =>
