@@ -129,7 +129,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Rate_emits_the_right_count_per_second_and_respects_the_cap()
+    public void Rate_emits_the_right_count_per_second_and_keeps_to_the_cap()
     {
         var rt = new Runtime();
         var ps = new GameObject(rt, "Rain").AddComponent<ParticleSystem>();
