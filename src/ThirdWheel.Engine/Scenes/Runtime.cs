@@ -273,8 +273,6 @@ public sealed partial class Runtime
 
     internal void UnregisterRoot(GameObject go) => roots.Remove(go);
 
-    internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
-
     internal void RegisterComponent(Component c)
     {
         components.Add(c);
