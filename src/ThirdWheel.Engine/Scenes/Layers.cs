@@ -25,5 +25,4 @@ public static class Layers
         }
         throw new InvalidOperationException("All 32 layers are in use.");
     }
-
 }

@@ -10,7 +10,6 @@ public sealed class AttributionSdk : FrameSystem
 
     public override FramePhase Phase => FramePhase.Services;
 
-
     /// <summary>The tokens tracked so far, in order.</summary>
     public IReadOnlyList<string> TrackedTokens => tracked;
 

@@ -22,7 +22,6 @@ public sealed class Haptics : FrameSystem, IShakeSource
 
     public override FramePhase Phase => FramePhase.Services;
 
-
     /// <summary>When false (the player turned vibration off) pulses are still recorded but not felt.</summary>
     public bool Enabled { get; set; } = true;
 

@@ -14,7 +14,6 @@ public sealed class SocialSdk : FrameSystem
 
     public override FramePhase Phase => FramePhase.Services;
 
-
     /// <summary>Whether initialisation has completed successfully.</summary>
     public bool IsInitialized { get; private set; }
 

@@ -13,7 +13,6 @@ public sealed class SoundBoard : FrameSystem
 
     public override FramePhase Phase => FramePhase.Services;
 
-
     /// <summary>The player's sound switch.</summary>
     public bool Enabled { get; set; } = true;
 

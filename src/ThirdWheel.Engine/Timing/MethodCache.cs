@@ -18,5 +18,4 @@ public static class MethodCache
         }
         return null;
     });
-
 }

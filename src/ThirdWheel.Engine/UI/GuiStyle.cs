@@ -26,7 +26,6 @@ public sealed class GuiStyleState
         background = other.background;
         backgroundTexture = other.backgroundTexture;
     }
-
 }
 
 /// <summary>The look of a debug GUI control: font size in pixels, alignment, padding, and its normal and pressed states.</summary>

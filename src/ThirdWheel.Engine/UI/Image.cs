@@ -47,5 +47,4 @@ public sealed class Image : Graphic, IFillTarget
     }
 
     float IFillTarget.FillAmount { get => fillAmount; set => fillAmount = value; }
-
 }
