@@ -194,7 +194,7 @@ public sealed class FilePrefs : PrefsStore
     {
         try
         {
-            if (!File.Exists(Path) || PrefsFileContent.Read(Path) is not { IsWhole: true }) return;
+            if (PrefsFileContent.Read(Path) is not { IsWhole: true }) return;
             WriteDurably(BackupTempPath, File.ReadAllBytes(Path));
             File.Move(BackupTempPath, BackupPath, overwrite: true);
             backupWarned = false;
