@@ -13,10 +13,4 @@ public static class ContentPaths
 
     /// <summary>The current runtime's content directory; the default one when no runtime is running.</summary>
     public static string Directory => Runtime.Current is { } runtime ? GameServices.Of(runtime).ContentDirectory : Default;
-
-    /// <summary>A file under the content directory.</summary>
-    public static string File(string relative) => Path.Combine(Directory, relative);
-
-    /// <summary>The content folder beside the program, or null when it is not there (a broken install).</summary>
-    public static string? Find() => System.IO.File.Exists(Path.Combine(Default, PublisherConfig.FileName)) ? Default : null;
 }

@@ -31,15 +31,11 @@ public static class DataFolderLock
                 // opened for reading, it also holds on a read-only folder where the file already exists.
                 Held[dir] = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
             }
-            catch (UnauthorizedAccessException e)
-            {
-                warn($"Could not lock the data folder {dir} ({e.Message}); another game on it would not be noticed.");
-            }
             catch (IOException e) when (File.Exists(path))
             {
                 throw DataFolderInUseException.For(dir, e);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 warn($"Could not lock the data folder {dir} ({e.Message}); another game on it would not be noticed.");
             }

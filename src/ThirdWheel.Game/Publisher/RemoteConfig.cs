@@ -57,17 +57,28 @@ public sealed class RemoteConfig
     /// </summary>
     public static RemoteConfig Read(string? served, string? path)
     {
-        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        var sources = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!string.IsNullOrEmpty(served) && File.Exists(served)) Add(served, values, sources);
+        var (values, sources) = ReadServed(served);
         var read = false;
         if (!string.IsNullOrEmpty(path))
         {
             if (File.Exists(path)) read = Add(path, values, sources);
             else DebugLogs.Warning($"Remote config file {path} does not exist; {Fallback(values)}.");
         }
-        return new RemoteConfig(read ? path : sources.Count > 0 ? served : null, values, sources);
+        return Over(served, read ? path : null, values, sources);
     }
+
+    // The served values a store starts from (none when the file is not named or not there).
+    private static (Dictionary<string, JsonElement> Values, Dictionary<string, string> Sources) ReadServed(string? served)
+    {
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        var sources = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!string.IsNullOrEmpty(served) && File.Exists(served)) Add(served, values, sources);
+        return (values, sources);
+    }
+
+    // A store named after its overriding document when one was read, else after the served file when it gave keys.
+    private static RemoteConfig Over(string? served, string? overriding, Dictionary<string, JsonElement> values, Dictionary<string, string> sources) =>
+        new(overriding ?? (sources.Count > 0 ? served : null), values, sources);
 
     private static string Fallback(Dictionary<string, JsonElement> values) =>
         values.Count > 0 ? "its keys keep their served values" : "every key takes its default";
@@ -80,11 +91,9 @@ public sealed class RemoteConfig
     public static RemoteConfig FromText(string? served, string json, string source)
     {
         ArgumentNullException.ThrowIfNull(json);
-        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        var sources = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!string.IsNullOrEmpty(served) && File.Exists(served)) Add(served, values, sources);
+        var (values, sources) = ReadServed(served);
         var read = AddText(json, source, "", values, sources);
-        return new RemoteConfig(read ? source : sources.Count > 0 ? served : null, values, sources);
+        return Over(served, read ? source : null, values, sources);
     }
 
     // Adds the keys of one file over those read before; a file that does not parse adds none.
