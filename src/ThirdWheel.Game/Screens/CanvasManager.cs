@@ -136,12 +136,7 @@ public sealed class CanvasManager : MonoSingleton<CanvasManager>
     public bool IsShopForced() => Prefs.readInt(shopForceKey, 0) == 1;
 
     /// <summary>Shows the main menu again as the shop closes: it takes taps at once and fades in.</summary>
-    public void ShowMainMenuAfterShop()
-    {
-        mainMenuCanvasGroup.interactable = true;
-        mainMenuCanvasGroup.blocksRaycasts = true;
-        mainMenuCanvasGroup.TweenAlpha(1f, ShopManager.FadeSeconds);
-    }
+    public void ShowMainMenuAfterShop() => FadePanelIn(mainMenuCanvasGroup, ShopManager.FadeSeconds);
 
     /// <summary>The main menu's shop button: opens the shop and hides the menu at once.</summary>
     public void OnTapShop()
@@ -185,9 +180,9 @@ public sealed class CanvasManager : MonoSingleton<CanvasManager>
 
     private static void Restart() => GameManager.instance?.RestartScene();
 
-    private static void FadePanelIn(CanvasGroup panel)
+    private static void FadePanelIn(CanvasGroup panel, float seconds = PanelFadeDuration)
     {
-        panel.TweenAlpha(1f, PanelFadeDuration);
+        panel.TweenAlpha(1f, seconds);
         panel.blocksRaycasts = true;
         panel.interactable = true;
     }

@@ -15,7 +15,7 @@ public sealed class DiamondCounter : Component
     protected override void onTick()
     {
         if (text is null) return;
-        var diamonds = Prefs.readInt(LevelEndCanvasController.currentDiamondsKey, 0);
+        var diamonds = Tally.Read(LevelEndCanvasController.currentDiamondsKey);
         if (diamonds == shown) return;
         var first = shown < 0;
         shown = diamonds;
