@@ -24,12 +24,8 @@ internal static class SideBySideBench
         var level = IntArg(args, "--level", 12);
         var runs = IntArg(args, "--runs", 1);
         var data = Directory.CreateTempSubdirectory("tw-side-by-side-");
-        var window = new GameWindow(new HostOptions { Uncapped = true, Audio = false, FixedStep = true, DataDirectory = data.FullName, WindowWidth = 540, WindowHeight = 960 });
-        if (!window.Open(vsync: false))
-        {
-            Console.Error.WriteLine("No display: run the benchmark under xvfb-run.");
-            return 3;
-        }
+        var window = BenchWindow.Open(data.FullName);
+        if (window is null) return 3;
         var tables = new List<Dictionary<MomentKind, Ratio>>();
         try
         {
@@ -61,12 +57,11 @@ internal static class SideBySideBench
         prefs.writeInt("n_lastStageIndex", level - 1);
         prefs.writeInt("n_cumulativeStages", level - 1);
         prefs.Flush();
-        var game = GameBootstrap.Create(new GameOptions { DataDirectory = data, Seed = 9 });
+        var game = BenchWindow.CreateGame(data);
         game.MakeCurrent();
         if (LevelPlaylistManager.GetTotalStagePlayedCount() != level - 1) throw new InvalidOperationException("The save did not set the level: the playlist's keys changed.");
-        game.FixedStep = Runtime.DefaultFixedStep;
         window.LoadInterface(game);
-        var bot = new AutoplayBot(game, AutoplayStrategy.Win, 1, 9);
+        var bot = new AutoplayBot(game, AutoplayStrategy.Win, 1, BenchWindow.Seed);
         var moment = new GameMoment(game);
         var frames = new List<Sample>(8000);
         window.Bot = bot;
