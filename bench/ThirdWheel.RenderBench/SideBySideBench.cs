@@ -137,19 +137,12 @@ internal static class SideBySideBench
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var v) ? v : fallback;
     }
 
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
-    }
-
     private readonly record struct Sample(MomentKind Kind, float Row, double GameWall, double GameCpu, double RefWall, double RefCpu);
 
     /// <summary>Medians of a moment's frames, the game's and the interleaved reference frames'.</summary>
     private readonly record struct Ratio(double GameWall, double GameCpu, double RefWall, double RefCpu, int Frames)
     {
         public static Ratio Of(List<Sample> s) =>
-            new(Median(s.Select(f => f.GameWall)), Median(s.Select(f => f.GameCpu)), Median(s.Select(f => f.RefWall)), Median(s.Select(f => f.RefCpu)), s.Count);
+            new(Program.Median(s.Select(f => f.GameWall)), Program.Median(s.Select(f => f.GameCpu)), Program.Median(s.Select(f => f.RefWall)), Program.Median(s.Select(f => f.RefCpu)), s.Count);
     }
 }
