@@ -23,17 +23,12 @@ public static class LevelMomentBench
         for (var i = 0; i < args.Length; i++)
             if (int.TryParse(args[i], out var n)) stages = n;
         var data = Directory.CreateTempSubdirectory("tw-level-bench-");
-        var window = new GameWindow(new HostOptions { Uncapped = true, Audio = false, FixedStep = true, DataDirectory = data.FullName, WindowWidth = 540, WindowHeight = 960 });
-        if (!window.Open(vsync: false))
-        {
-            Console.Error.WriteLine("No display: run the benchmark under xvfb-run.");
-            return 3;
-        }
-        var game = GameBootstrap.Create(new GameOptions { DataDirectory = data.FullName, Seed = 9 });
-        game.FixedStep = Runtime.DefaultFixedStep;
+        var window = BenchWindow.Open(data.FullName);
+        if (window is null) return 3;
+        var game = BenchWindow.CreateGame(data.FullName);
         var empty = new Runtime();
         window.LoadInterface(game);
-        var bot = new AutoplayBot(game, AutoplayStrategy.Win, stages, 9);
+        var bot = new AutoplayBot(game, AutoplayStrategy.Win, stages, BenchWindow.Seed);
         var frames = new List<(double Thread, double Process, int Draws, bool Playing)>();
         var emptyThread = new List<double>();
         var emptyProcess = new List<double>();

@@ -104,7 +104,8 @@ public static partial class Program
         }
     }
 
-    private static double Median(List<double> values)
+    /// <summary>The middle value (the upper one of an even count).</summary>
+    internal static double Median(IEnumerable<double> values)
     {
         var sorted = values.ToArray();
         Array.Sort(sorted);

@@ -24,12 +24,8 @@ internal static class SideBySideBench
         var level = IntArg(args, "--level", 12);
         var runs = IntArg(args, "--runs", 1);
         var data = Directory.CreateTempSubdirectory("tw-side-by-side-");
-        var window = new GameWindow(new HostOptions { Uncapped = true, Audio = false, FixedStep = true, DataDirectory = data.FullName, WindowWidth = 540, WindowHeight = 960 });
-        if (!window.Open(vsync: false))
-        {
-            Console.Error.WriteLine("No display: run the benchmark under xvfb-run.");
-            return 3;
-        }
+        var window = BenchWindow.Open(data.FullName);
+        if (window is null) return 3;
         var tables = new List<Dictionary<MomentKind, Ratio>>();
         try
         {
@@ -61,12 +57,11 @@ internal static class SideBySideBench
         prefs.writeInt("n_lastStageIndex", level - 1);
         prefs.writeInt("n_cumulativeStages", level - 1);
         prefs.Flush();
-        var game = GameBootstrap.Create(new GameOptions { DataDirectory = data, Seed = 9 });
+        var game = BenchWindow.CreateGame(data);
         game.MakeCurrent();
         if (LevelPlaylistManager.GetTotalStagePlayedCount() != level - 1) throw new InvalidOperationException("The save did not set the level: the playlist's keys changed.");
-        game.FixedStep = Runtime.DefaultFixedStep;
         window.LoadInterface(game);
-        var bot = new AutoplayBot(game, AutoplayStrategy.Win, 1, 9);
+        var bot = new AutoplayBot(game, AutoplayStrategy.Win, 1, BenchWindow.Seed);
         var moment = new GameMoment(game);
         var frames = new List<Sample>(8000);
         window.Bot = bot;
@@ -142,19 +137,12 @@ internal static class SideBySideBench
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var v) ? v : fallback;
     }
 
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
-    }
-
     private readonly record struct Sample(MomentKind Kind, float Row, double GameWall, double GameCpu, double RefWall, double RefCpu);
 
     /// <summary>Medians of a moment's frames, the game's and the interleaved reference frames'.</summary>
     private readonly record struct Ratio(double GameWall, double GameCpu, double RefWall, double RefCpu, int Frames)
     {
         public static Ratio Of(List<Sample> s) =>
-            new(Median(s.Select(f => f.GameWall)), Median(s.Select(f => f.GameCpu)), Median(s.Select(f => f.RefWall)), Median(s.Select(f => f.RefCpu)), s.Count);
+            new(Program.Median(s.Select(f => f.GameWall)), Program.Median(s.Select(f => f.GameCpu)), Program.Median(s.Select(f => f.RefWall)), Program.Median(s.Select(f => f.RefCpu)), s.Count);
     }
 }

@@ -26,18 +26,13 @@ public static class WindowAllocationBench
         }
         var data = Directory.CreateTempSubdirectory("tw-alloc-bench-");
         if (save != null) File.Copy(Path.Combine(save, GameBootstrap.PrefsFileName), Path.Combine(data.FullName, GameBootstrap.PrefsFileName));
-        var window = new GameWindow(new HostOptions { Uncapped = true, Audio = false, FixedStep = true, DataDirectory = data.FullName, WindowWidth = 540, WindowHeight = 960 });
-        if (!window.Open(vsync: false))
-        {
-            Console.Error.WriteLine("No display: run the benchmark under xvfb-run.");
-            return 3;
-        }
-        var game = GameBootstrap.Create(new GameOptions { DataDirectory = data.FullName, Seed = 9 });
-        game.FixedStep = Runtime.DefaultFixedStep;
+        var window = BenchWindow.Open(data.FullName);
+        if (window is null) return 3;
+        var game = BenchWindow.CreateGame(data.FullName);
         var recorder = new CountingRecorder(game.Events);
         game.Events = recorder;
         window.LoadInterface(game);
-        var bot = new AutoplayBot(game, AutoplayStrategy.Win, stages, 9);
+        var bot = new AutoplayBot(game, AutoplayStrategy.Win, stages, BenchWindow.Seed);
         window.Bot = bot;
         var trace = Environment.GetEnvironmentVariable("TW_ALLOC_TRACE") == "1";
         long playBytes = 0, steadyBytes = 0;

@@ -16,8 +16,6 @@ internal static class DisplayCheck
 {
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(3);
 
-    public static bool HasDisplay() => Problem() is null;
-
     /// <summary>Why no window can be opened, or null when a display is there.</summary>
     public static string? Problem()
     {

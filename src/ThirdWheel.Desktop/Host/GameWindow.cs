@@ -62,13 +62,13 @@ public sealed partial class GameWindow : IFrameHost
                 if (Bot is { Finished: true } || Replayer is { Finished: true }) break;
                 if (options.Frames is { } n && frame >= n) break;
             }
-            return 0;
+            return ExitCodes.Ok;
         }
         catch (Exception e)
         {
             // A fault the game did not handle ends the run, but it goes into the debug log first.
             runtime.Log.Error($"The game stopped at frame {frame}: {e}");
-            return 1;
+            return ExitCodes.RunFailed;
         }
         finally
         {
