@@ -5,7 +5,8 @@ namespace ThirdWheel.Desktop.Publisher;
 /// <summary>
 /// The unsent analytics events on disk, one JSON object a line: new events are appended, sent ones
 /// removed by rewriting the file (beside it, then renamed over). A line cut short by a kill is
-/// skipped when the file is read back.
+/// skipped when the file is read back. Like the other files of the data folder, it is never
+/// written through a link planted there.
 /// </summary>
 internal sealed class AnalyticsOutbox(string path, Action<string> warn)
 {
@@ -33,7 +34,11 @@ internal sealed class AnalyticsOutbox(string path, Action<string> warn)
     public void Append(IReadOnlyList<string> lines)
     {
         if (lines.Count == 0) return;
-        Try("write", () => File.AppendAllLines(Path, lines));
+        Try("write", () =>
+        {
+            using var writer = new StreamWriter(SafeFile.OpenAppend(Path, 4096));
+            foreach (var line in lines) writer.WriteLine(line);
+        });
     }
 
     public void Rewrite(IReadOnlyList<string> lines)
@@ -41,7 +46,8 @@ internal sealed class AnalyticsOutbox(string path, Action<string> warn)
         var temp = Path + ".tmp";
         Try("write", () =>
         {
-            File.WriteAllLines(temp, lines);
+            using (var writer = new StreamWriter(SafeFile.CreateNew(temp)))
+                foreach (var line in lines) writer.WriteLine(line);
             File.Move(temp, Path, overwrite: true);
         });
     }

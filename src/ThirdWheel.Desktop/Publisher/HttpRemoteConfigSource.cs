@@ -100,14 +100,15 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
         }
     }
 
-    // Written beside and renamed over, so a kill mid-write never leaves half a copy.
+    // Written beside and renamed over, so a kill mid-write never leaves half a copy; the temporary
+    // file is created afresh, never written through a link planted in its place.
     private void KeepLastGood(string json, Action<string> warn)
     {
         var temp = lastGoodPath + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(lastGoodPath)!);
-            File.WriteAllText(temp, json);
+            using (var writer = new StreamWriter(SafeFile.CreateNew(temp))) writer.Write(json);
             File.Move(temp, lastGoodPath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -75,6 +75,22 @@ public sealed class AnalyticsUploadTests : IDisposable
         Assert.Equal(0, OutboxCount());
     }
 
+    [Fact]
+    public void Links_planted_at_the_outbox_and_its_temporary_file_are_replaced_never_written_through()
+    {
+        var victim = Path.Combine(data.FullName, "victim.txt");
+        File.WriteAllText(victim, "system file");
+        File.CreateSymbolicLink(Outbox, victim);
+        File.CreateSymbolicLink(Outbox + ".tmp", victim);
+        using (var uploader = Uploader())
+        {
+            for (var i = 0; i < 4; i++) uploader.Enqueue(Event(i));
+            WaitUntil(() => uploader.Sent == 4, "four events sent");
+        }
+        Assert.Equal("system file", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(Outbox).LinkTarget);
+    }
+
     public static TheoryData<string> Outages => new() { "status 500", "slow", "not HTTP", "redirect loop", "server gone" };
 
     private LocalReply Failing(string how, LocalRequest r) => how switch

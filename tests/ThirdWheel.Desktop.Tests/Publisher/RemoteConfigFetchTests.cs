@@ -59,6 +59,18 @@ public sealed class RemoteConfigFetchTests : IDisposable
         Assert.Contains("7", File.ReadAllText(Path.Combine(data.FullName, HttpRemoteConfigSource.LastGoodFileName)), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_link_planted_at_the_copy_s_temporary_file_is_replaced_never_written_through()
+    {
+        var victim = Path.Combine(data.FullName, "victim.txt");
+        File.WriteAllText(victim, "system file");
+        File.CreateSymbolicLink(Path.Combine(data.FullName, HttpRemoteConfigSource.LastGoodFileName + ".tmp"), victim);
+        server.Handler = _ => LocalReply.Json("""{ "playerSpeed": 7 }""");
+        Assert.Equal(7f, Speed(Fetch()));
+        Assert.Equal("system file", File.ReadAllText(victim));
+        Assert.Contains("7", File.ReadAllText(Path.Combine(data.FullName, HttpRemoteConfigSource.LastGoodFileName)), StringComparison.Ordinal);
+    }
+
     [Theory]
     [MemberData(nameof(Failures))]
     public void A_failed_fetch_falls_back_to_the_last_good_copy_then_to_the_shipped_values(string how)
