@@ -1,3 +1,5 @@
+using Color = Raylib_cs.Color;
+using Raylib_cs;
 using ThirdWheel.Desktop.Rendering;
 using ThirdWheel.Engine;
 
@@ -7,6 +9,7 @@ namespace ThirdWheel.Desktop.Host;
 public sealed partial class GameWindow
 {
     private UiRenderer? ui;
+    private readonly SettledPicture settledUi = new();
 
     // The sprite atlas paints on a worker while the window opens.
     static GameWindow() => UiRenderer.BeginPreparing();
@@ -24,9 +27,37 @@ public sealed partial class GameWindow
         ui.Attach(runtime);
     }
 
-    partial void PrepareUi(Runtime runtime, ref SceneCover cover) => cover = ui?.Prepare(runtime) ?? SceneCover.None;
+    partial void PrepareUi(Runtime runtime, ref SceneCover cover, ref bool showsTextures)
+    {
+        cover = ui?.Prepare(runtime) ?? SceneCover.None;
+        showsTextures = ui?.ShowsTextures ?? false;
+    }
 
     partial void DrawUi(Runtime runtime) => ui?.Draw(runtime);
+
+    // Over a still (the frozen scene, or the clear colour under an opaque cover) the settled UI is
+    // drawn into a picture once and shown from it, until something in it changes.
+    partial void ComposeSettledUi(Runtime runtime, bool still, Color clear, int width, int height, ref bool shown)
+    {
+        if (ui is null || ui.SettledCount == 0)
+        {
+            settledUi.Release();
+            return;
+        }
+        var signature = HashCode.Combine(ui.SettledSignature, still, still ? frozen.Generation : 0, clear.R, clear.G, clear.B);
+        if (settledUi.NeedsDrawing(width, height, signature))
+        {
+            settledUi.Begin(width, height, signature);
+            if (still) frozen.Draw();
+            else Raylib.ClearBackground(clear);
+            ui.DrawSettled(runtime, settledUi.Target);
+            settledUi.End();
+        }
+        else ui.SkipSettled();
+        shown = true;
+    }
+
+    partial void DrawSettledUi() => settledUi.Draw();
 
     partial void SweepUi() => ui?.Sweep();
 
@@ -36,5 +67,6 @@ public sealed partial class GameWindow
     {
         ui?.Dispose();
         ui = null;
+        settledUi.Dispose();
     }
 }

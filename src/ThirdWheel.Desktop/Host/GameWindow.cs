@@ -229,17 +229,20 @@ public sealed partial class GameWindow : IFrameHost
     /// <summary>
     /// Draws the 3D scene (render-target cameras first, then the main camera) and the UI. Under an
     /// opaque full-screen overlay the main camera's pass is skipped (none of it would show); under
-    /// a dense full-screen dim a still of it, taken once the camera rests, stands in for it.
+    /// a dense full-screen dim a still of it, taken once the camera rests, stands in for it. Over
+    /// either, the UI that has stopped changing is shown from a picture with what lies under it.
     /// </summary>
     public void Render(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var scene = RenderScene.Of(runtime);
         var cover = SceneCover.None;
-        PrepareUi(runtime, ref cover);
+        var uiShowsTextures = false;
+        PrepareUi(runtime, ref cover, ref uiShowsTextures);
         SceneRenderer.PrepareLabels(scene);
         if (FirstFrameMs is null) StartupTrace.Mark("first render starts");
-        renderer!.DrawTargets(runtime);
+        // Under an opaque cover a render target can only be seen through the UI above it.
+        if (cover != SceneCover.Hidden || uiShowsTextures) renderer!.DrawTargets(runtime);
         var cam = scene.MainCamera;
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (cover != SceneCover.Dimmed || cam is null)
@@ -252,11 +255,16 @@ public sealed partial class GameWindow : IFrameHost
             DrawScene(scene, cam, width, height);
             frozen.EndCapture();
         }
+        var clear = RlConvert.ToRl((cam is null ? scene.Sky.Color : cam.BackgroundColor).WithAlpha(1f));
+        var still = cam is not null && cover == SceneCover.Dimmed;
+        var settledShown = false;
+        if (cover != SceneCover.None) ComposeSettledUi(runtime, still, clear, width, height, ref settledShown);
         Raylib.BeginDrawing();
-        if (cam is null) Raylib.ClearBackground(RlConvert.ToRl(scene.Sky.Color.WithAlpha(1f)));
-        else if (cover == SceneCover.Dimmed) frozen.Draw();
+        if (settledShown) DrawSettledUi();
+        else if (cam is null) Raylib.ClearBackground(clear);
+        else if (still) frozen.Draw();
         else if (cover == SceneCover.None) DrawScene(scene, cam, width, height);
-        else Raylib.ClearBackground(RlConvert.ToRl(cam.BackgroundColor.WithAlpha(1f)));
+        else Raylib.ClearBackground(clear);
         if (FirstFrameMs is null) StartupTrace.Mark("3D pass drawn");
         DrawUi(runtime);
         if (FirstFrameMs is null) StartupTrace.Mark("UI drawn");
@@ -300,9 +308,13 @@ public sealed partial class GameWindow : IFrameHost
     // the 3D pass, the immediate-mode debug GUI in Present. Without them nothing is drawn there.
     partial void LoadUi(Runtime runtime);
 
-    partial void PrepareUi(Runtime runtime, ref SceneCover cover);
+    partial void PrepareUi(Runtime runtime, ref SceneCover cover, ref bool showsTextures);
 
     partial void DrawUi(Runtime runtime);
+
+    partial void ComposeSettledUi(Runtime runtime, bool still, Raylib_cs.Color clear, int width, int height, ref bool shown);
+
+    partial void DrawSettledUi();
 
     partial void DrawDebugGui(Runtime runtime);
 

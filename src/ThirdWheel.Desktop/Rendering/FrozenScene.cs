@@ -17,6 +17,9 @@ internal sealed class FrozenScene : IDisposable
     /// <summary>True while a still is held.</summary>
     public bool IsHeld { get; private set; }
 
+    /// <summary>Counts the stills taken, so what is drawn over one knows when it changed.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>False while a still of this size, taken from this camera pose, is held; else call <see cref="BeginCapture"/>, draw the scene, <see cref="EndCapture"/>.</summary>
     public bool NeedsCapture(int width, int height, Vector3 cameraPosition, Quaternion cameraRotation)
     {
@@ -42,12 +45,15 @@ internal sealed class FrozenScene : IDisposable
     {
         Raylib.EndTextureMode();
         IsHeld = true;
+        Generation++;
     }
 
     /// <summary>Shows the still over the whole current target (render targets are stored bottom row first).</summary>
-    public void Draw()
+    public void Draw() => DrawOpaque(target.Texture);
+
+    /// <summary>Draws a render target's picture over the whole current target, unblended.</summary>
+    internal static void DrawOpaque(Texture2D tex)
     {
-        var tex = target.Texture;
         Rlgl.DisableColorBlend();
         Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();

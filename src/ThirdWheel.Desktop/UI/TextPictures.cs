@@ -72,6 +72,7 @@ internal sealed class TextPictures(UiRenderer ui) : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        ui.ResumeTarget();
         ui.Quads.ScreenHeight = screenHeight;
         picture.Target = target;
         picture.Look = look;

@@ -23,8 +23,11 @@ public sealed partial class UiRenderer : IDisposable
     /// <summary>A full-screen dim at least this opaque leaves too little of the scene to see it move.</summary>
     private const float DenseDim = 0.6f;
 
+    private readonly SettledUi settled = new();
     private int preparedFrame = -1;
     private int firstDrawn;
+    private bool settledShown;
+    private RenderTexture2D? drawingInto;
 
     /// <summary>Starts painting the sprite atlas and rasterising the fonts on workers; call first thing at start-up so it overlaps opening the window.</summary>
     public static void BeginPreparing()
@@ -77,19 +80,58 @@ public sealed partial class UiRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         firstDrawn = 0;
+        settledShown = false;
         var ui = runtime.TryGetSystem<UiSystem>();
+        ShowsTextures = false;
         if (ui is null) return SceneCover.None;
         if (ui.TextMeasurer != measurer) Attach(runtime);
         ui.UpdateLayout();
         preparedFrame = runtime.Clock.FrameCount;
         var (w, h) = (runtime.Screen.Width, runtime.Screen.Height);
         var opaque = ScreenCover.Topmost(ui, w, h);
-        if (opaque >= 0)
-        {
-            firstDrawn = opaque;
-            return SceneCover.Hidden;
-        }
-        return ScreenCover.Topmost(ui, w, h, DenseDim) >= 0 ? SceneCover.Dimmed : SceneCover.None;
+        var cover = opaque >= 0 ? SceneCover.Hidden : ScreenCover.Topmost(ui, w, h, DenseDim) >= 0 ? SceneCover.Dimmed : SceneCover.None;
+        if (opaque >= 0) firstDrawn = opaque;
+        ShowsTextures = false;
+        var list = ui.DrawList;
+        for (var i = firstDrawn; i < list.Count && !ShowsTextures; i++)
+            ShowsTextures = list[i] is EImage { texture: not null } image && image.DrawColor.A > 0.002f && image.fillAmount > 0f;
+        // Over a still (no scene, or a frozen one) the UI that stays the same can be kept in a picture.
+        if (cover == SceneCover.None) settled.Reset();
+        else settled.Update(ui.DrawList, firstDrawn);
+        return cover;
+    }
+
+    /// <summary>Whether this frame's drawn UI shows a texture (such as a render target's); false leaves the render-target cameras idle under an opaque cover.</summary>
+    internal bool ShowsTextures { get; private set; }
+
+    /// <summary>How many elements from the bottom of this frame's UI have settled (0 unless the scene is hidden or frozen); see <see cref="SettledUi"/>.</summary>
+    internal int SettledCount => settled.Count;
+
+    /// <summary>Changes whenever the settled run or anything in it changes.</summary>
+    internal int SettledSignature => settled.Signature;
+
+    /// <summary>
+    /// Draws this frame's settled run into <paramref name="target"/> (the host has begun drawing
+    /// into it and put the still or the clear colour there), and leaves it out of <see cref="Draw"/>.
+    /// </summary>
+    internal void DrawSettled(Runtime runtime, RenderTexture2D target)
+    {
+        var ui = runtime.System<UiSystem>();
+        drawingInto = target;
+        Begin(runtime);
+        DrawRange(ui.DrawList, firstDrawn, firstDrawn + settled.Count);
+        End();
+        drawingInto = null;
+        SkipSettled();
+    }
+
+    /// <summary>Leaves this frame's settled run out of <see cref="Draw"/> (the host shows it from its picture).</summary>
+    internal void SkipSettled() => settledShown = true;
+
+    /// <summary>Draws into the settled picture again after a text picture was drawn in the middle of it.</summary>
+    internal void ResumeTarget()
+    {
+        if (drawingInto is { } target) Raylib.BeginTextureMode(target);
     }
 
     /// <summary>Draws every canvas of <paramref name="runtime"/> (call after the 3D pass, outside 3D mode), from the topmost screen cover up.</summary>
@@ -101,9 +143,17 @@ public sealed partial class UiRenderer : IDisposable
         if (preparedFrame != runtime.Clock.FrameCount) Prepare(runtime);
         preparedFrame = -1;
         var list = ui.DrawList;
-        if (list.Count == 0) return;
+        var first = firstDrawn + (settledShown ? settled.Count : 0);
+        settledShown = false;
+        if (first >= list.Count) return;
         Begin(runtime);
-        for (var i = firstDrawn; i < list.Count; i++)
+        DrawRange(list, first, list.Count);
+        End();
+    }
+
+    private void DrawRange(IReadOnlyList<Graphic> list, int from, int to)
+    {
+        for (var i = from; i < to; i++)
         {
             switch (list[i])
             {
@@ -111,7 +161,6 @@ public sealed partial class UiRenderer : IDisposable
                 case EText text: DrawText(text); break;
             }
         }
-        End();
     }
 
     /// <summary>Draws this frame's debug GUI commands (call after <c>onDebugGui</c> ran, before the frame ends).</summary>
