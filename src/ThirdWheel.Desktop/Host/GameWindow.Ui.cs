@@ -27,10 +27,10 @@ public sealed partial class GameWindow
         ui.Attach(runtime);
     }
 
-    partial void PrepareUi(Runtime runtime, ref SceneCover cover, ref bool showsTextures)
+    partial void PrepareUi(Runtime runtime, ref SceneCover cover, ref bool showsTargets)
     {
         cover = ui?.Prepare(runtime) ?? SceneCover.None;
-        showsTextures = ui?.ShowsTextures ?? false;
+        showsTargets = ui?.ShowsRenderTargets ?? false;
     }
 
     partial void DrawUi(Runtime runtime) => ui?.Draw(runtime);

@@ -237,19 +237,21 @@ public sealed partial class GameWindow : IFrameHost
         ArgumentNullException.ThrowIfNull(runtime);
         var scene = RenderScene.Of(runtime);
         var cover = SceneCover.None;
-        var uiShowsTextures = false;
-        PrepareUi(runtime, ref cover, ref uiShowsTextures);
+        var uiShowsTargets = false;
+        PrepareUi(runtime, ref cover, ref uiShowsTargets);
         SceneRenderer.PrepareLabels(scene);
         if (FirstFrameMs is null) StartupTrace.Mark("first render starts");
-        // Under an opaque cover a render target can only be seen through the UI above it.
-        if (cover != SceneCover.Hidden || uiShowsTextures) renderer!.DrawTargets(runtime);
         var cam = scene.MainCamera;
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var capture = cover == SceneCover.Dimmed && cam is not null && frozen.NeedsCapture(width, height, cam.Transform.Position, cam.Transform.Rotation);
+        // A render target is seen through the UI, or through the scene while it is drawn: under a
+        // cover or a held still, only when the UI shows one.
+        if (cover == SceneCover.None || capture || uiShowsTargets) renderer!.DrawTargets(runtime);
         if (cover != SceneCover.Dimmed || cam is null)
         {
             frozen.Release();
         }
-        else if (frozen.NeedsCapture(width, height, cam.Transform.Position, cam.Transform.Rotation))
+        else if (capture)
         {
             frozen.BeginCapture(width, height);
             DrawScene(scene, cam, width, height);
@@ -308,7 +310,7 @@ public sealed partial class GameWindow : IFrameHost
     // the 3D pass, the immediate-mode debug GUI in Present. Without them nothing is drawn there.
     partial void LoadUi(Runtime runtime);
 
-    partial void PrepareUi(Runtime runtime, ref SceneCover cover, ref bool showsTextures);
+    partial void PrepareUi(Runtime runtime, ref SceneCover cover, ref bool showsTargets);
 
     partial void DrawUi(Runtime runtime);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using EImage = ThirdWheel.Engine.UI.Image;
 using EText = ThirdWheel.Engine.UI.Text;
@@ -5,65 +6,137 @@ using EText = ThirdWheel.Engine.UI.Text;
 namespace ThirdWheel.Desktop.UI;
 
 /// <summary>
-/// Finds the bottom run of a still screen's UI that has not changed for a few frames, so the host
-/// can keep it in a picture with what lies under it and draw only the rest live. An element
-/// counts as unchanged while everything that decides its pixels (colour, screen placement,
-/// sprite, fill, text) stays the same; images showing a texture never settle (a render target
-/// changes without the element changing). Nothing here allocates once the lists have grown.
+/// Finds the part of a still screen's UI that has not changed for a few frames, so the host can
+/// keep it in a picture with what lies under it and draw only the rest live. An element counts
+/// as unchanged while everything that decides its pixels (colour, screen placement, sprite, fill,
+/// texture and its version, text) stays the same; images showing a render target never settle
+/// (a camera redraws it without the element changing). A settled element joins the picture only if it overlaps nothing
+/// beneath it that is drawn live, so the order of overlapping pixels is kept. Nothing here
+/// allocates once the lists have grown.
 /// </summary>
 internal sealed class SettledUi
 {
-    /// <summary>Frames an element must stay the same before it joins the run.</summary>
+    /// <summary>Frames an element must stay the same before it joins the picture; new elements join together at most this often.</summary>
     public const int SettleFrames = 6;
 
     private const int Nothing = 1;
 
-    private int[] looks = new int[64];
-    private int[] sameFor = new int[64];
+    /// <summary>Frames an element may go unseen before what is known about it is dropped.</summary>
+    private const int ForgetAfter = 300;
 
-    /// <summary>How many elements from the first one drawn make up the settled run (0 when none).</summary>
+    private readonly Dictionary<Graphic, Settling> known = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Graphic> forgotten = [];
+    private Settling[] states = new Settling[64];
+    private Box[] live = new Box[64];
+    private int frame;
+
+    /// <summary>How many elements are in the picture this frame (0 when none).</summary>
     public int Count { get; private set; }
 
-    /// <summary>Changes whenever the run or anything in it changes.</summary>
+    /// <summary>Changes whenever the picture's elements or anything about them change.</summary>
     public int Signature { get; private set; }
 
-    /// <summary>Updates the run from this frame's layout; <paramref name="first"/> is the first element drawn.</summary>
+    /// <summary>Whether element <paramref name="index"/> of the draw list is in this frame's picture.</summary>
+    public bool InPicture(int index) => index < states.Length && states[index] is { InPicture: true };
+
+    /// <summary>Updates the picture's elements from this frame's layout; <paramref name="first"/> is the first element drawn.</summary>
     public void Update(IReadOnlyList<Graphic> list, int first)
     {
-        if (looks.Length < list.Count)
+        frame++;
+        if (states.Length < list.Count)
         {
-            var size = Math.Max(list.Count, looks.Length * 2);
-            Array.Resize(ref looks, size);
-            Array.Resize(ref sameFor, size);
+            var size = Math.Max(list.Count, states.Length * 2);
+            Array.Resize(ref states, size);
+            Array.Resize(ref live, size);
         }
-        var count = 0;
-        var settled = true;
-        var signature = new HashCode();
-        signature.Add(first);
         for (var i = 0; i < list.Count; i++)
         {
-            var look = Look(list[i]);
-            sameFor[i] = look == looks[i] ? Math.Min(sameFor[i] + 1, SettleFrames) : 0;
-            looks[i] = look;
-            if (i < first || !settled) continue;
-            if (sameFor[i] < SettleFrames || list[i] is EImage { texture: not null })
+            var g = list[i];
+            if (!known.TryGetValue(g, out var state))
             {
-                settled = false;
-                continue;
+                state = new Settling();
+                known[g] = state;
             }
-            count++;
-            signature.Add(look);
+            var look = Look(g);
+            state.SameFor = look == state.Look && state.Seen == frame - 1 ? Math.Min(state.SameFor + 1, SettleFrames) : 0;
+            state.Look = look;
+            state.Seen = frame;
+            state.WasInPicture = state.InPicture;
+            states[i] = state;
         }
-        Count = count;
-        signature.Add(count);
-        Signature = signature.ToHashCode();
+        // Elements that settle join together every few frames, so a screen whose parts come to
+        // rest one after another is not redrawn into its picture on every frame; one that changes
+        // leaves at once, and then everything settled joins with the redrawn picture.
+        if (!Choose(list, first, join: frame % SettleFrames == 0)) Choose(list, first, join: true);
+        if (frame % ForgetAfter == 0) Forget();
     }
 
     /// <summary>Forgets every element (the next frames start settling again).</summary>
     public void Reset()
     {
-        Array.Clear(sameFor);
+        if (known.Count == 0) return;
+        foreach (var state in known.Values) state.InPicture = false;
+        known.Clear();
         Count = 0;
+    }
+
+    /// <summary>Picks this frame's picture; false when, without new joiners, an element of the last picture had to leave it.</summary>
+    private bool Choose(IReadOnlyList<Graphic> list, int first, bool join)
+    {
+        var count = 0;
+        var lives = 0;
+        var kept = true;
+        var signature = new HashCode();
+        signature.Add(first);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var state = states[i];
+            state.InPicture = false;
+            if (i < first || state.Look == Nothing) continue;
+            var box = Box.Of(list[i]);
+            var settled = state.SameFor >= SettleFrames && list[i] is not EImage { texture.HasPixels: false } && !Overlaps(box, lives);
+            if (settled && (join || state.WasInPicture))
+            {
+                state.InPicture = true;
+                count++;
+                signature.Add(i);
+                signature.Add(state.Look);
+            }
+            else
+            {
+                if (state.WasInPicture) kept = false;
+                live[lives++] = box;
+            }
+        }
+        Count = count;
+        signature.Add(count);
+        Signature = signature.ToHashCode();
+        return kept || join;
+    }
+
+    private bool Overlaps(in Box box, int lives)
+    {
+        for (var k = 0; k < lives; k++)
+            if (live[k].Overlaps(box)) return true;
+        return false;
+    }
+
+    private void Forget()
+    {
+        forgotten.Clear();
+        foreach (var (g, state) in known)
+            if (frame - state.Seen > ForgetAfter) forgotten.Add(g);
+        foreach (var g in forgotten) known.Remove(g);
+        forgotten.Clear();
+    }
+
+    private sealed class Settling
+    {
+        public int Look;
+        public int SameFor;
+        public int Seen = -1;
+        public bool InPicture;
+        public bool WasInPicture;
     }
 
     private static int Look(Graphic g)
@@ -81,6 +154,8 @@ internal sealed class SettledUi
         {
             case EImage image:
                 h.Add(image.sprite is null ? 0 : RuntimeHelpers.GetHashCode(image.sprite));
+                h.Add(image.texture is null ? 0 : RuntimeHelpers.GetHashCode(image.texture));
+                h.Add(image.texture?.Version ?? 0);
                 h.Add(image.type); h.Add(image.fillAmount); h.Add(image.fillMethod); h.Add(image.fillOrigin); h.Add(image.fillClockwise);
                 h.Add(image.cornerRadius); h.Add(image.preserveAspect); h.Add(image.pixelsPerUnitMultiplier);
                 break;
@@ -92,5 +167,29 @@ internal sealed class SettledUi
                 break;
         }
         return h.ToHashCode();
+    }
+
+    /// <summary>Where an element may put pixels on screen: its rectangle's bounds, a text's widened by its size (glyphs, outline and shadow can reach past the rectangle).</summary>
+    private readonly record struct Box(float X0, float Y0, float X1, float Y1)
+    {
+        private const float Margin = 2f;
+
+        public bool Overlaps(in Box o) => X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
+
+        public static Box Of(Graphic g)
+        {
+            var m = g.rectTransform.ToScreen;
+            var r = g.rectTransform.LaidOutRect;
+            var pad = g is EText t ? t.fontSize : 0f;
+            var a = Vector2.Transform(new Vector2(r.XMin - pad, r.YMin - pad), m);
+            var b = Vector2.Transform(new Vector2(r.XMax + pad, r.YMin - pad), m);
+            var c = Vector2.Transform(new Vector2(r.XMin - pad, r.YMax + pad), m);
+            var d = Vector2.Transform(new Vector2(r.XMax + pad, r.YMax + pad), m);
+            return new Box(
+                MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - Margin,
+                MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - Margin,
+                MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + Margin,
+                MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + Margin);
+        }
     }
 }

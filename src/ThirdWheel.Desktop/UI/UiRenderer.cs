@@ -82,7 +82,7 @@ public sealed partial class UiRenderer : IDisposable
         firstDrawn = 0;
         settledShown = false;
         var ui = runtime.TryGetSystem<UiSystem>();
-        ShowsTextures = false;
+        ShowsRenderTargets = false;
         if (ui is null) return SceneCover.None;
         if (ui.TextMeasurer != measurer) Attach(runtime);
         ui.UpdateLayout();
@@ -91,27 +91,27 @@ public sealed partial class UiRenderer : IDisposable
         var opaque = ScreenCover.Topmost(ui, w, h);
         var cover = opaque >= 0 ? SceneCover.Hidden : ScreenCover.Topmost(ui, w, h, DenseDim) >= 0 ? SceneCover.Dimmed : SceneCover.None;
         if (opaque >= 0) firstDrawn = opaque;
-        ShowsTextures = false;
+        ShowsRenderTargets = false;
         var list = ui.DrawList;
-        for (var i = firstDrawn; i < list.Count && !ShowsTextures; i++)
-            ShowsTextures = list[i] is EImage { texture: not null } image && image.DrawColor.A > 0.002f && image.fillAmount > 0f;
+        for (var i = firstDrawn; i < list.Count && !ShowsRenderTargets; i++)
+            ShowsRenderTargets = list[i] is EImage { texture.HasPixels: false } image && image.DrawColor.A > 0.002f && image.fillAmount > 0f;
         // Over a still (no scene, or a frozen one) the UI that stays the same can be kept in a picture.
         if (cover == SceneCover.None) settled.Reset();
         else settled.Update(ui.DrawList, firstDrawn);
         return cover;
     }
 
-    /// <summary>Whether this frame's drawn UI shows a texture (such as a render target's); false leaves the render-target cameras idle under an opaque cover.</summary>
-    internal bool ShowsTextures { get; private set; }
+    /// <summary>Whether this frame's drawn UI shows a render target (a texture without pixels of its own); false leaves the render-target cameras idle under a cover or a held still.</summary>
+    internal bool ShowsRenderTargets { get; private set; }
 
-    /// <summary>How many elements from the bottom of this frame's UI have settled (0 unless the scene is hidden or frozen); see <see cref="SettledUi"/>.</summary>
+    /// <summary>How many elements of this frame's UI have settled into the picture (0 unless the scene is hidden or frozen); see <see cref="SettledUi"/>.</summary>
     internal int SettledCount => settled.Count;
 
-    /// <summary>Changes whenever the settled run or anything in it changes.</summary>
+    /// <summary>Changes whenever the settled picture's elements or anything about them change.</summary>
     internal int SettledSignature => settled.Signature;
 
     /// <summary>
-    /// Draws this frame's settled run into <paramref name="target"/> (the host has begun drawing
+    /// Draws this frame's settled elements into <paramref name="target"/> (the host has begun drawing
     /// into it and put the still or the clear colour there), and leaves it out of <see cref="Draw"/>.
     /// </summary>
     internal void DrawSettled(Runtime runtime, RenderTexture2D target)
@@ -119,13 +119,13 @@ public sealed partial class UiRenderer : IDisposable
         var ui = runtime.System<UiSystem>();
         drawingInto = target;
         Begin(runtime);
-        DrawRange(ui.DrawList, firstDrawn, firstDrawn + settled.Count);
+        DrawRange(ui.DrawList, firstDrawn, inPicture: true);
         End();
         drawingInto = null;
         SkipSettled();
     }
 
-    /// <summary>Leaves this frame's settled run out of <see cref="Draw"/> (the host shows it from its picture).</summary>
+    /// <summary>Leaves this frame's settled elements out of <see cref="Draw"/> (the host shows it from its picture).</summary>
     internal void SkipSettled() => settledShown = true;
 
     /// <summary>Draws into the settled picture again after a text picture was drawn in the middle of it.</summary>
@@ -143,18 +143,20 @@ public sealed partial class UiRenderer : IDisposable
         if (preparedFrame != runtime.Clock.FrameCount) Prepare(runtime);
         preparedFrame = -1;
         var list = ui.DrawList;
-        var first = firstDrawn + (settledShown ? settled.Count : 0);
+        var live = settledShown;
         settledShown = false;
-        if (first >= list.Count) return;
+        if (firstDrawn >= list.Count) return;
         Begin(runtime);
-        DrawRange(list, first, list.Count);
+        DrawRange(list, firstDrawn, inPicture: live ? false : null);
         End();
     }
 
-    private void DrawRange(IReadOnlyList<Graphic> list, int from, int to)
+    /// <summary>Draws the list from <paramref name="from"/> up: all of it, or only the elements in (or out of) the settled picture.</summary>
+    private void DrawRange(IReadOnlyList<Graphic> list, int from, bool? inPicture)
     {
-        for (var i = from; i < to; i++)
+        for (var i = from; i < list.Count; i++)
         {
+            if (inPicture is { } wanted && settled.InPicture(i) != wanted) continue;
             switch (list[i])
             {
                 case EImage image: DrawImage(image); break;
