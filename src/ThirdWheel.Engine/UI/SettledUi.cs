@@ -1,20 +1,18 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using EImage = ThirdWheel.Engine.UI.Image;
-using EText = ThirdWheel.Engine.UI.Text;
 
-namespace ThirdWheel.Desktop.UI;
+namespace ThirdWheel.Engine.UI;
 
 /// <summary>
 /// Finds the part of a still screen's UI that has not changed for a few frames, so the host can
 /// keep it in a picture with what lies under it and draw only the rest live. An element counts
 /// as unchanged while everything that decides its pixels (colour, screen placement, sprite, fill,
 /// texture and its version, text) stays the same; images showing a render target never settle
-/// (a camera redraws it without the element changing). A settled element joins the picture only if it overlaps nothing
-/// beneath it that is drawn live, so the order of overlapping pixels is kept. Nothing here
-/// allocates once the lists have grown.
+/// (a camera redraws it without the element changing). A settled element joins the picture only
+/// if it overlaps nothing beneath it that is drawn live, so the order of overlapping pixels is
+/// kept. It allocates only for elements it has not seen before.
 /// </summary>
-internal sealed class SettledUi
+public sealed class SettledUi
 {
     /// <summary>Frames an element must stay the same before it joins the picture; new elements join together at most this often.</summary>
     public const int SettleFrames = 6;
@@ -94,7 +92,7 @@ internal sealed class SettledUi
             state.InPicture = false;
             if (i < first || state.Look == Nothing) continue;
             var box = Box.Of(list[i]);
-            var settled = state.SameFor >= SettleFrames && list[i] is not EImage { texture.HasPixels: false } && !Overlaps(box, lives);
+            var settled = state.SameFor >= SettleFrames && list[i] is not Image { texture.HasPixels: false } && !Overlaps(box, lives);
             if (settled && (join || state.WasInPicture))
             {
                 state.InPicture = true;
@@ -142,7 +140,7 @@ internal sealed class SettledUi
     private static int Look(Graphic g)
     {
         // What draws nothing looks the same wherever it moves (hidden parts of other screens).
-        if (g.DrawColor.A <= 0.002f || g is EImage { fillAmount: <= 0f } || g is EText { text: null or "" }) return Nothing;
+        if (g.DrawColor.A <= 0.002f || g is Image { fillAmount: <= 0f } || g is Text { text: null or "" }) return Nothing;
         var h = new HashCode();
         h.Add(RuntimeHelpers.GetHashCode(g));
         h.Add(g.DrawColor);
@@ -152,14 +150,14 @@ internal sealed class SettledUi
         h.Add(r.X); h.Add(r.Y); h.Add(r.Width); h.Add(r.Height);
         switch (g)
         {
-            case EImage image:
+            case Image image:
                 h.Add(image.sprite is null ? 0 : RuntimeHelpers.GetHashCode(image.sprite));
                 h.Add(image.texture is null ? 0 : RuntimeHelpers.GetHashCode(image.texture));
                 h.Add(image.texture?.Version ?? 0);
                 h.Add(image.type); h.Add(image.fillAmount); h.Add(image.fillMethod); h.Add(image.fillOrigin); h.Add(image.fillClockwise);
                 h.Add(image.cornerRadius); h.Add(image.preserveAspect); h.Add(image.pixelsPerUnitMultiplier);
                 break;
-            case EText text:
+            case Text text:
                 h.Add(text.text); h.Add(text.fontSize); h.Add(text.bold); h.Add(text.alignment); h.Add(text.lineSpacing);
                 h.Add(text.wrap); h.Add(text.autoFit); h.Add(text.minFontSize);
                 h.Add(text.outline); h.Add(text.outlineColor); h.Add(text.outlineWidth);
@@ -180,7 +178,7 @@ internal sealed class SettledUi
         {
             var m = g.rectTransform.ToScreen;
             var r = g.rectTransform.LaidOutRect;
-            var pad = g is EText t ? t.fontSize : 0f;
+            var pad = g is Text t ? t.fontSize : 0f;
             var a = Vector2.Transform(new Vector2(r.XMin - pad, r.YMin - pad), m);
             var b = Vector2.Transform(new Vector2(r.XMax + pad, r.YMin - pad), m);
             var c = Vector2.Transform(new Vector2(r.XMin - pad, r.YMax + pad), m);

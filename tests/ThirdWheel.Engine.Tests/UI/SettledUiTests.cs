@@ -1,0 +1,107 @@
+using System.Numerics;
+using ThirdWheel.Engine.Rendering;
+using ThirdWheel.Engine.UI;
+
+namespace ThirdWheel.Engine.Tests.UI;
+
+public class SettledUiTests
+{
+    // Long enough for anything unchanged to settle and be taken in at a join.
+    private const int Settled = SettledUi.SettleFrames * 2 + 1;
+
+    /// <summary>Lays out and updates once a frame; <paramref name="change"/> runs before each layout.</summary>
+    private static void Frames(UiFixture f, SettledUi settled, int frames, Action? change = null, int first = 0)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            change?.Invoke();
+            f.Layout();
+            settled.Update(f.Ui.DrawList, first);
+        }
+    }
+
+    private static int IndexOf(UiFixture f, RectTransform rt) => f.Ui.DrawList.ToList().FindIndex(g => g.GameObject == rt.GameObject);
+
+    public static TheoryData<string, bool> Tops => new()
+    {
+        { "unchanged", true },
+        { "moving", false },
+        { "fading", false },
+        { "showing a render target", false },
+        { "showing a picture with pixels", true },
+        { "over something moving beneath it", false },
+        { "beside something moving beneath it", true },
+        { "below the first element drawn", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tops))]
+    public void Only_what_stays_the_same_and_overlaps_nothing_live_beneath_joins_the_picture(string top, bool joins)
+    {
+        var f = new UiFixture();
+        var below = f.Element("Below", new Vector2(0.5f), new Vector2(0.5f), new Vector2(100, 100), new Vector2(-300, 0));
+        var rt = f.Element("Top", new Vector2(0.5f), new Vector2(0.5f), new Vector2(200, 200), Vector2.Zero);
+        var image = rt.GetComponentOn<Image>();
+        Action? change = null;
+        var step = 0;
+        switch (top)
+        {
+            case "moving": change = () => rt.anchoredPosition = new Vector2(step++, 0); break;
+            case "fading": change = () => image.alpha = 1f - step++ * 0.01f; break;
+            case "showing a render target": image.texture = new RenderTextureRef("target", 64, 64); break;
+            case "showing a picture with pixels":
+                image.texture = new TextureRef("picture", 2, 2);
+                image.texture.SetPixels(new byte[16], 2, 2);
+                break;
+            case "over something moving beneath it": change = () => below.anchoredPosition = new Vector2(-60 + step++ % 2, 0); break;
+            case "beside something moving beneath it": change = () => below.anchoredPosition = new Vector2(-300 + step++ % 2, 0); break;
+        }
+        var settled = new SettledUi();
+        Frames(f, settled, Settled, change, first: top == "below the first element drawn" ? 2 : 0);
+        Assert.Equal(joins, settled.InPicture(IndexOf(f, rt)));
+    }
+
+    [Fact]
+    public void A_change_takes_an_element_out_at_once_and_it_comes_back_once_settled()
+    {
+        var f = new UiFixture();
+        var rt = f.Element("Card", new Vector2(0.5f), new Vector2(0.5f), new Vector2(200, 200), Vector2.Zero);
+        var settled = new SettledUi();
+        Frames(f, settled, Settled);
+        var index = IndexOf(f, rt);
+        var shown = settled.Signature;
+        Assert.True(settled.InPicture(index));
+
+        Frames(f, settled, 1);
+        Assert.Equal(shown, settled.Signature); // nothing changed: the host keeps its picture
+
+        Frames(f, settled, 1, () => rt.GetComponentOn<Image>().color = new Color(1f, 0f, 0f));
+        Assert.False(settled.InPicture(index));
+        Assert.NotEqual(shown, settled.Signature);
+
+        Frames(f, settled, Settled);
+        Assert.True(settled.InPicture(index));
+        Assert.NotEqual(shown, settled.Signature); // the picture now holds the red card
+    }
+
+    [Fact]
+    public void Hidden_elements_moving_and_new_elements_below_leave_the_others_settled()
+    {
+        var f = new UiFixture();
+        var hidden = f.Element("Hidden", new Vector2(0.5f), new Vector2(0.5f), new Vector2(300, 300), Vector2.Zero);
+        hidden.GetComponentOn<Image>().alpha = 0f;
+        var card = f.Element("Card", new Vector2(0.5f), new Vector2(0.5f), new Vector2(200, 200), Vector2.Zero);
+        var settled = new SettledUi();
+        var step = 0;
+        Frames(f, settled, Settled, () => hidden.anchoredPosition = new Vector2(step++, 0));
+        Assert.True(settled.InPicture(IndexOf(f, card)));
+
+        // A new element drawn first shifts the card along the list; it is still the same card.
+        var added = f.Element("Added", new Vector2(0.5f), new Vector2(0.5f), new Vector2(50, 50), new Vector2(-400, 0));
+        added.Transform.SetSiblingIndex(0);
+        Frames(f, settled, 1);
+        Assert.NotEqual(1, IndexOf(f, card));
+        Assert.True(settled.InPicture(IndexOf(f, card)));
+        Assert.False(settled.InPicture(IndexOf(f, added)));
+    }
+}
