@@ -10,7 +10,7 @@ namespace ThirdWheel.Engine.UI;
 /// texture and its version, text) stays the same; images showing a render target never settle
 /// (a camera redraws it without the element changing). A settled element joins the picture only
 /// if it overlaps nothing beneath it that is drawn live, so the order of overlapping pixels is
-/// kept. It allocates only for elements it has not seen before.
+/// kept. It allocates only when it meets more elements at once than ever before.
 /// </summary>
 public sealed class SettledUi
 {
@@ -24,6 +24,7 @@ public sealed class SettledUi
 
     private readonly Dictionary<Graphic, Settling> known = new(ReferenceEqualityComparer.Instance);
     private readonly List<Graphic> forgotten = [];
+    private readonly Stack<Settling> spare = new();
     private Settling[] states = new Settling[64];
     private Box[] live = new Box[64];
     private int frame;
@@ -52,7 +53,8 @@ public sealed class SettledUi
             var g = list[i];
             if (!known.TryGetValue(g, out var state))
             {
-                state = new Settling();
+                state = spare.Count > 0 ? spare.Pop() : new Settling();
+                state.Seen = -1;
                 known[g] = state;
             }
             var look = Look(g);
@@ -73,7 +75,11 @@ public sealed class SettledUi
     public void Reset()
     {
         if (known.Count == 0) return;
-        foreach (var state in known.Values) state.InPicture = false;
+        foreach (var state in known.Values)
+        {
+            state.InPicture = false;
+            spare.Push(state);
+        }
         known.Clear();
         Count = 0;
     }
@@ -124,7 +130,11 @@ public sealed class SettledUi
         forgotten.Clear();
         foreach (var (g, state) in known)
             if (frame - state.Seen > ForgetAfter) forgotten.Add(g);
-        foreach (var g in forgotten) known.Remove(g);
+        foreach (var g in forgotten)
+        {
+            spare.Push(known[g]);
+            known.Remove(g);
+        }
         forgotten.Clear();
     }
 
