@@ -249,6 +249,7 @@ public sealed partial class Animator : Component
     /// <summary>Calls the parameterless method <paramref name="functionName"/> on every component of this object that has one.</summary>
     public void Dispatch(string functionName)
     {
+        Runtime.NoteOneOff(OneOffKind.ClipEvent);
         eventReceivers.Clear();
         GameObject.GetComponents(eventReceivers);
         var handled = false;

@@ -117,7 +117,9 @@ public sealed class PhysicsWorld : FrameSystem
                 if (!Intersections.Overlap(shapes[i], shapes[j])) continue;
                 var key = PairKey(a.Id, b.Id);
                 if (!nextTouching.Add(key)) continue;
-                if (!touching.Contains(key)) entered.Add(a.IsTrigger ? (a, b) : (b, a));
+                if (touching.Contains(key)) continue;
+                Runtime.NoteOneOff(OneOffKind.TriggerEnter);
+                entered.Add(a.IsTrigger ? (a, b) : (b, a));
             }
         }
     }

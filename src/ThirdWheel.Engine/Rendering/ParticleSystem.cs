@@ -134,6 +134,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {
+        Runtime.NoteOneOff(OneOffKind.Particles);
         var rng = ParticleSimulation.Of(Runtime).Random;
         var world = Transform.LocalToWorldMatrix;
         for (var i = 0; i < count; i++) Spawn(rng, world);
@@ -149,6 +150,7 @@ public sealed class ParticleSystem : Component
 
     private void PlaySelf()
     {
+        Runtime.NoteOneOff(OneOffKind.Particles);
         buffer.Playing = true;
         buffer.Emitting = true;
         buffer.CycleTime = -StartDelay;
@@ -157,6 +159,7 @@ public sealed class ParticleSystem : Component
 
     private void StopSelf(bool clear)
     {
+        Runtime.NoteOneOff(OneOffKind.Particles);
         buffer.Emitting = false;
         if (clear) buffer.Count = 0;
     }
@@ -203,8 +206,9 @@ public sealed class ParticleSystem : Component
             for (var b = 0; b < Bursts.Count; b++)
             {
                 var burst = Bursts[b];
-                if (burst.Time >= from && burst.Time < to)
-                    for (var i = 0; i < burst.Count; i++) Spawn(rng, world);
+                if (burst.Time < from || burst.Time >= to) continue;
+                Runtime.NoteOneOff(OneOffKind.Particles);
+                for (var i = 0; i < burst.Count; i++) Spawn(rng, world);
             }
             buffer.RateCarry += RateOverTime * (to - from);
             while (buffer.RateCarry >= 1f)
@@ -319,6 +323,7 @@ public sealed class ParticleSystem : Component
 
     private void Stopped()
     {
+        Runtime.NoteOneOff(OneOffKind.Particles);
         switch (StopAction)
         {
             case ParticleStopAction.Callback:

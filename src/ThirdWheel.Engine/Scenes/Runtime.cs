@@ -19,6 +19,7 @@ public sealed partial class Runtime
     private readonly Dictionary<Type, FrameSystem> systems = [];
     private readonly Dictionary<Type, object> services = [];
     private readonly List<FrameSystem>[] systemsByPhase;
+    private readonly long[] oneOffs = new long[Enum.GetValues<OneOffKind>().Length];
     private int deferSpawnDepth;
     private int pendingSceneLoad = -1;
 
@@ -66,6 +67,13 @@ public sealed partial class Runtime
     /// <summary>Where the platform service stand-ins record their calls (the game's event log, a test's list).</summary>
     public Services.IEventRecorder Events { get; set; } = Services.NullEventRecorder.Instance;
 
+    /// <summary>Records a platform service call into <see cref="Events"/>, a one-off event.</summary>
+    internal void RecordService(Services.ServiceEvent serviceEvent)
+    {
+        NoteOneOff(OneOffKind.ServiceCall);
+        Events.Record(serviceEvent);
+    }
+
     public Invoker Invoker { get; }
 
     /// <summary>The step of the fixed-step mode (tests, autoplay, benchmarks).</summary>
@@ -84,6 +92,19 @@ public sealed partial class Runtime
 
     /// <summary>Components alive in the runtime, in creation order.</summary>
     public IReadOnlyList<Component> AllComponents => components;
+
+    /// <summary>One-off events noted since start, of every kind: a frame that leaves it unchanged is a steady frame.</summary>
+    public long OneOffCount { get; private set; }
+
+    /// <summary>One-off events of <paramref name="kind"/> noted since start.</summary>
+    public long OneOffsOf(OneOffKind kind) => oneOffs[(int)kind];
+
+    /// <summary>Notes a one-off event of <paramref name="kind"/> (two increments, no allocation).</summary>
+    public void NoteOneOff(OneOffKind kind)
+    {
+        oneOffs[(int)kind]++;
+        OneOffCount++;
+    }
 
     /// <summary>The subsystem of type T, created and registered on first use.</summary>
     public T System<T>() where T : FrameSystem, new()
@@ -181,6 +202,7 @@ public sealed partial class Runtime
         foreach (var s in systems.Values) s.OnSceneUnloaded();
         ActiveSceneIndex = buildIndex;
         SceneLoadCount++;
+        NoteOneOff(OneOffKind.SceneLoad);
         Exception? failure = null;
         var spawning = DeferSpawn();
         try
@@ -275,6 +297,7 @@ public sealed partial class Runtime
 
     internal void RegisterComponent(Component c)
     {
+        NoteOneOff(OneOffKind.Spawn);
         components.Add(c);
         if (deferSpawnDepth > 0) spawnQueue.Add(c);
         else Spawn(c);
@@ -292,6 +315,7 @@ public sealed partial class Runtime
     internal void RequestDestroy(GameObject go)
     {
         if (go.IsPendingDestroy) return;
+        NoteOneOff(OneOffKind.Destroy);
         go.IsPendingDestroy = true;
         destroyObjects.Add(go);
     }
@@ -299,6 +323,7 @@ public sealed partial class Runtime
     internal void RequestDestroy(Component c)
     {
         if (c.PendingDestroy) return;
+        NoteOneOff(OneOffKind.Destroy);
         c.PendingDestroy = true;
         destroyComponents.Add(c);
     }

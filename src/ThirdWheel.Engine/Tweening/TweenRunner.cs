@@ -23,6 +23,7 @@ public sealed class TweenRunner : FrameSystem
     internal void Add(Tween t)
     {
         t.Runner = this;
+        Runtime.NoteOneOff(OneOffKind.TweenStart);
         added.Add(t);
     }
 
@@ -65,7 +66,9 @@ public sealed class TweenRunner : FrameSystem
             var t = active[i];
             if (t.Runner != this) { anyDone = true; continue; } // moved into a sequence
             var alive = t is Sequence s ? s.Advance(dt) : t.Update(dt);
-            if (!alive) anyDone = true;
+            if (alive) continue;
+            anyDone = true;
+            if (t.IsComplete) Runtime.NoteOneOff(OneOffKind.TweenEnd);
         }
         if (anyDone) Compact();
     }
