@@ -16,6 +16,10 @@ public sealed partial class Runtime
     private readonly List<Component> spawnQueue = [];
     private readonly List<GameObject> destroyObjects = [];
     private readonly List<Component> destroyComponents = [];
+    // What DestroyNow walks, copied first (the walk changes the lists): one stretch per level of
+    // the tree being destroyed, so a destroy in play allocates nothing.
+    private readonly List<Transform> destroyingChildren = new(64);
+    private readonly List<Component> destroyingParts = new(64);
     private readonly Dictionary<Type, FrameSystem> systems = [];
     private readonly Dictionary<Type, object> services = [];
     private readonly List<FrameSystem>[] systemsByPhase;
@@ -331,8 +335,26 @@ public sealed partial class Runtime
     private void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        foreach (var child in go.Transform.Children.ToList()) DestroyNow(child.GameObject);
-        foreach (var c in go.Components.ToList()) DestroyComponent(c, detach: false);
+        var from = destroyingChildren.Count;
+        destroyingChildren.AddRange(go.Transform.Children);
+        try
+        {
+            for (var i = from; i < destroyingChildren.Count; i++) DestroyNow(destroyingChildren[i].GameObject);
+        }
+        finally
+        {
+            destroyingChildren.RemoveRange(from, destroyingChildren.Count - from);
+        }
+        from = destroyingParts.Count;
+        destroyingParts.AddRange(go.Components);
+        try
+        {
+            for (var i = from; i < destroyingParts.Count; i++) DestroyComponent(destroyingParts[i], detach: false);
+        }
+        finally
+        {
+            destroyingParts.RemoveRange(from, destroyingParts.Count - from);
+        }
         go.IsDestroyed = true;
         if (go.Transform.Parent is { } p) p.RemoveChildOnDestroy(go.Transform);
         else roots.Remove(go);
