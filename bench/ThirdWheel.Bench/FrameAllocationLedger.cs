@@ -38,10 +38,13 @@ internal sealed class FrameAllocationLedger
         bytesBefore = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    /// <summary>Ends the frame begun last; <paramref name="counted"/> false leaves it out (not active play). Returns its bytes.</summary>
-    public long End(Runtime runtime, bool counted, int frame)
+    /// <summary>
+    /// Ends the frame begun last; <paramref name="counted"/> false leaves it out (not active play),
+    /// <paramref name="notTheGame"/> bytes in it are not the game's (the bot's decisions). Returns its bytes.
+    /// </summary>
+    public long End(Runtime runtime, bool counted, int frame, long notTheGame = 0)
     {
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore - notTheGame;
         if (!counted) return bytes;
         if (runtime.OneOffCount == countBefore)
         {

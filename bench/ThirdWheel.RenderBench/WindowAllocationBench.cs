@@ -40,10 +40,12 @@ public static class WindowAllocationBench
             while (!bot.Finished && frames < stages * 8000)
             {
                 var active = GameManager.instance is { isLevelActive: true };
+                var decided = bot.DecisionBytes;
                 ledger.Begin(game);
                 window.Frame(game);
                 var inPlay = active && GameManager.instance is { isLevelActive: true };
-                var bytes = ledger.End(game, inPlay, ++frames);
+                // The bot decides inside the window's frame; what it allocates is the player's, not the game's.
+                var bytes = ledger.End(game, inPlay, ++frames, bot.DecisionBytes - decided);
                 if (!inPlay) continue;
                 playFrames++;
                 playBytes += bytes;

@@ -172,6 +172,8 @@ public sealed partial class GameWindow : IFrameHost
         }
         if (icons is { IsCompleted: true })
         {
+            // Once a run, when the worker has painted it: the host's own one-off event.
+            runtime.NoteOneOff(OneOffKind.Host);
             SetIcon(icons.Result);
             icons = null;
         }

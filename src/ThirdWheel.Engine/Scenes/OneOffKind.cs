@@ -33,6 +33,6 @@ public enum OneOffKind
     ServiceCall,
     /// <summary>A UI element got a click, press, drag or a change of value.</summary>
     UiInput,
-    /// <summary>Game code noted one of its own events (a character action, a pop-up, a report).</summary>
-    Game,
+    /// <summary>The host noted one of its own (the window's icon set once it is painted).</summary>
+    Host,
 }
