@@ -267,7 +267,8 @@ public sealed partial class GameWindow : IFrameHost
         var clear = RlConvert.ToRl((cam is null ? scene.Sky.Color : cam.BackgroundColor).WithAlpha(1f));
         var still = cam is not null && cover == SceneCover.Dimmed;
         var settledShown = false;
-        if (cover != SceneCover.None) ComposeSettledUi(runtime, still, clear, width, height, ref settledShown);
+        // While the camera still moves under a dim the still changes every frame: no picture then.
+        if (cover != SceneCover.None && !capture) ComposeSettledUi(runtime, still, clear, width, height, ref settledShown);
         Raylib.BeginDrawing();
         if (settledShown) DrawSettledUi();
         else if (cam is null) Raylib.ClearBackground(clear);
