@@ -33,7 +33,7 @@ public static class EndingShots
     public const float FailFaceFieldOfView = 36f;
 
     /// <summary>How long the fail camera stays on the kiss after the fail panel opens before the reaction shot.</summary>
-    public const float FailFaceDelay = 1.5f;
+    public const float FailFaceDelay = 1.2f;
 
     /// <summary>Cuts the win camera to the faces shot and makes it live; the brain blends over from the rig.</summary>
     public static void ShowFaces()

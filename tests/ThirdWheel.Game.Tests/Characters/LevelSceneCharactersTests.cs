@@ -79,7 +79,7 @@ public class LevelSceneCharactersTests : SceneCleanup
     {
         // The fail panel open and the fail camera blended in: both partners' heads in the picture,
         // above the card.
-        var (h, camera) = PlayEnding(100f, settle: 1.2f);
+        var (h, camera) = PlayEnding(100f, settle: 1.1f);
         var cams = CameraManager.instance!;
         var brain = CameraBrain.Of(h.Runtime);
         Canvas.ForceUpdateCanvases();
