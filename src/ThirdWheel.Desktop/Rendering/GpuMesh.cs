@@ -60,7 +60,24 @@ internal sealed class GpuMesh
             for (var i = 0; i < src.Length; i++) dst[i] = RlConvert.ToRl(src[i]);
         }
         Raylib.UploadMesh(ref m, false);
+        DropCpuCopy(ref m);
         return m;
+    }
+
+    // The driver keeps its own copy of the buffers and the Engine mesh keeps the source arrays,
+    // so raylib's copy would only double the native memory of every scene (UnloadMesh skips nulls).
+    private static unsafe void DropCpuCopy(ref RlMesh m)
+    {
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.TexCoords);
+        Raylib.MemFree(m.Colors);
+        Raylib.MemFree(m.Indices);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Colors = null;
+        m.Indices = null;
     }
 
     /// <summary>

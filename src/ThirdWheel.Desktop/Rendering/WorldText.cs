@@ -66,7 +66,7 @@ internal static class WorldText
         var pad = (int)MathF.Ceiling(outline + 4);
         var w = (int)MathF.Ceiling(widest) + pad * 2;
         var h = LinePixels * lines.Count + pad * 2;
-        var target = Raylib.LoadRenderTexture(w, h);
+        var target = ColorTarget.Load(w, h);
 
         Raylib.BeginTextureMode(target);
         var oc = label.OutlineColor;

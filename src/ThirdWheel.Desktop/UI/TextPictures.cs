@@ -54,7 +54,7 @@ internal sealed class TextPictures(UiRenderer ui) : IDisposable
         if (target.Id == 0 || target.Texture.Width != wPx || target.Texture.Height != hPx)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(wPx, hPx);
+            target = ColorTarget.Load(wPx, hPx);
             Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
         }
         var screenHeight = ui.Quads.ScreenHeight;
