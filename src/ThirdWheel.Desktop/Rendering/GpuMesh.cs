@@ -10,7 +10,12 @@ internal sealed class GpuMesh
 {
     private static readonly List<GpuMesh> All = [];
 
+    private static int sweep;
+
     private readonly EngineMesh owner;
+
+    // The last UploadScene that found this mesh in its scene.
+    private int sweepSeen;
 
     private GpuMesh(EngineMesh owner, RlMesh mesh, int version)
     {
@@ -65,7 +70,9 @@ internal sealed class GpuMesh
     }
 
     // The driver keeps its own copy of the buffers and the Engine mesh keeps the source arrays,
-    // so raylib's copy would only double the native memory of every scene (UnloadMesh skips nulls).
+    // so raylib's copy would only double the native memory of every scene. Raylib draws a mesh
+    // with its index buffer only while the mesh has an index array, so a one-element stand-in stays
+    // (UnloadMesh frees it and skips the nulls).
     private static unsafe void DropCpuCopy(ref RlMesh m)
     {
         Raylib.MemFree(m.Vertices);
@@ -77,18 +84,34 @@ internal sealed class GpuMesh
         m.Normals = null;
         m.TexCoords = null;
         m.Colors = null;
-        m.Indices = null;
+        m.Indices = (ushort*)Raylib.MemAlloc(sizeof(ushort));
     }
 
     /// <summary>
     /// Uploads the meshes of every renderer in <paramref name="scene"/> that is not on the GPU yet,
-    /// so play does not upload (and allocate) as new parts come into view.
+    /// so play does not upload (and allocate) as new parts come into view, and frees the meshes no
+    /// renderer of the scene has (the last scene's): software GL keeps them in main memory. One a
+    /// scene shows later anyway is uploaded again on first use.
     /// </summary>
     public static void UploadScene(ThirdWheel.Engine.Rendering.RenderScene scene)
     {
+        sweep++;
         var renderers = scene.Renderers;
         for (var i = 0; i < renderers.Count; i++)
-            if (renderers[i] is ThirdWheel.Engine.Rendering.MeshRenderer { Mesh: { } mesh }) Get(mesh);
+        {
+            if (renderers[i] is not ThirdWheel.Engine.Rendering.MeshRenderer { Mesh: { } mesh }) continue;
+            Get(mesh);
+            ((GpuMesh)mesh.HostData!).sweepSeen = sweep;
+        }
+        for (var i = All.Count - 1; i >= 0; i--)
+        {
+            var g = All[i];
+            if (g.sweepSeen == sweep) continue;
+            Raylib.UnloadMesh(g.Mesh);
+            g.owner.HostData = null;
+            All[i] = All[^1];
+            All.RemoveAt(All.Count - 1);
+        }
     }
 
     /// <summary>Frees every uploaded mesh (window closing).</summary>
