@@ -35,12 +35,27 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last camera pass (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Bakes the textures of world labels whose text changed; call outside any render target.</summary>
+    /// <summary>
+    /// Bakes the textures of world labels within reach of an active camera whose text changed; call
+    /// outside any render target. Labels out of reach (the gates far ahead, the passed ones behind)
+    /// keep no texture: <see cref="WorldText.Sweep"/> lets theirs go.
+    /// </summary>
     public static void PrepareLabels(RenderScene scene)
     {
         var labels = scene.Labels;
+        var cams = scene.Cameras;
         for (var i = 0; i < labels.Count; i++)
-            if (labels[i].IsDrawn) WorldText.Get(labels[i]);
+        {
+            var l = labels[i];
+            if (!l.IsDrawn) continue;
+            var centre = l.Transform.Position;
+            for (var c = 0; c < cams.Count; c++)
+            {
+                if (!cams[c].IsActiveAndEnabled || !LabelReach.Covers(cams[c], centre)) continue;
+                WorldText.Get(l);
+                break;
+            }
+        }
     }
 
     /// <summary>Draws every active render-target camera into its texture.</summary>

@@ -31,7 +31,11 @@ internal static class WorldText
     /// <summary>What a label draws with: its shared texture and its quad size in world units; null when empty.</summary>
     public static Use? Get(TextLabel3D label)
     {
-        if (label.HostData is Use u && u.Version == label.Version) return u;
+        if (label.HostData is Use u && u.Version == label.Version)
+        {
+            u.Wanted = true;
+            return u;
+        }
         if (label.HostData is Use old)
         {
             Release(old.Baked);
@@ -162,13 +166,20 @@ internal static class WorldText
         Cache.Remove(baked.Key);
     }
 
-    /// <summary>Lets go of the textures of labels that have been destroyed (scene changes).</summary>
+    /// <summary>
+    /// Lets go of the textures of labels that have been destroyed (scene changes) or not asked for
+    /// since the last sweep (out of every camera's reach): software GL keeps textures in main memory.
+    /// </summary>
     public static void Sweep()
     {
         for (var i = Users.Count - 1; i >= 0; i--)
         {
             var l = Users[i];
-            if (!l.IsDestroyed) continue;
+            if (!l.IsDestroyed && l.HostData is Use { Wanted: true } kept)
+            {
+                kept.Wanted = false;
+                continue;
+            }
             if (l.HostData is Use u) Release(u.Baked);
             l.HostData = null;
             Users.RemoveAt(i);
@@ -226,5 +237,8 @@ internal static class WorldText
         public Raylib_cs.Mesh? Ink => Baked.Ink;
 
         public LabelAlignment Alignment => Baked.Alignment;
+
+        /// <summary>Asked for since the last sweep.</summary>
+        public bool Wanted { get; set; } = true;
     }
 }
