@@ -200,7 +200,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 DrawOpaque(item);
                 continue;
             }
-            if (!batch.Batch.HasRoom(r.Mesh!)) FlushBatch(batch);
+            if (!batch.Batch.MakeRoom(r.Mesh!)) FlushBatch(batch);
             batch.Batch.Add(r.Mesh!, r.Transform.LocalToWorldMatrix, (mat.Color * r.BlockTint).WithAlpha(1f));
         }
         for (var i = 0; i < batchCount; i++) FlushBatch(batches[i]);
