@@ -28,6 +28,7 @@ public sealed partial class GameWindow : IFrameHost
     private AudioPlayer? audio;
     private Task<byte[][]>? icons;
     private (Runtime? Runtime, int Load) uploaded = (null, -1);
+    private (Runtime? Runtime, int Load) swept = (null, -1);
 
     /// <summary>The autoplay bot that writes the input instead of the mouse, or null.</summary>
     public ThirdWheel.Game.DevTools.AutoplayBot? Bot { get; set; }
@@ -235,6 +236,15 @@ public sealed partial class GameWindow : IFrameHost
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var scene = RenderScene.Of(runtime);
+        if (swept != (runtime, runtime.SceneLoadCount))
+        {
+            // What the last scene left behind goes before the new one bakes and uploads its own,
+            // so the two are never held at once.
+            GpuMesh.ReleaseUnused(scene);
+            WorldText.Sweep();
+            SweepUi();
+            swept = (runtime, runtime.SceneLoadCount);
+        }
         var cover = SceneCover.None;
         PrepareUi(runtime, ref cover);
         SceneRenderer.PrepareLabels(scene);

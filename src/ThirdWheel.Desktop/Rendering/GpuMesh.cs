@@ -14,7 +14,7 @@ internal sealed class GpuMesh
 
     private readonly EngineMesh owner;
 
-    // The last UploadScene that found this mesh in its scene.
+    // The last ReleaseUnused that found this mesh in its scene.
     private int sweepSeen;
 
     private GpuMesh(EngineMesh owner, RlMesh mesh, int version)
@@ -89,20 +89,25 @@ internal sealed class GpuMesh
 
     /// <summary>
     /// Uploads the meshes of every renderer in <paramref name="scene"/> that is not on the GPU yet,
-    /// so play does not upload (and allocate) as new parts come into view, and frees the meshes no
-    /// renderer of the scene has (the last scene's): software GL keeps them in main memory. One a
-    /// scene shows later anyway is uploaded again on first use.
+    /// so play does not upload (and allocate) as new parts come into view.
     /// </summary>
     public static void UploadScene(ThirdWheel.Engine.Rendering.RenderScene scene)
+    {
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i] is ThirdWheel.Engine.Rendering.MeshRenderer { Mesh: { } mesh }) Get(mesh);
+    }
+
+    /// <summary>
+    /// Frees the uploaded meshes no renderer of <paramref name="scene"/> has (the last scene's):
+    /// software GL keeps them in main memory. One that is drawn later anyway is uploaded again.
+    /// </summary>
+    public static void ReleaseUnused(ThirdWheel.Engine.Rendering.RenderScene scene)
     {
         sweep++;
         var renderers = scene.Renderers;
         for (var i = 0; i < renderers.Count; i++)
-        {
-            if (renderers[i] is not ThirdWheel.Engine.Rendering.MeshRenderer { Mesh: { } mesh }) continue;
-            Get(mesh);
-            ((GpuMesh)mesh.HostData!).sweepSeen = sweep;
-        }
+            if (renderers[i] is ThirdWheel.Engine.Rendering.MeshRenderer { Mesh.HostData: GpuMesh g }) g.sweepSeen = sweep;
         for (var i = All.Count - 1; i >= 0; i--)
         {
             var g = All[i];
