@@ -40,8 +40,16 @@ internal sealed class TextPictures(UiRenderer ui) : IDisposable
             pictures[text] = picture;
         }
         var drift = picture.Scale > 0f ? scale / picture.Scale : 0f;
-        if (picture.Look != look || drift < 0.8f || drift > 1.25f || picture.Target.Id == 0)
+        if (picture.Look != look || drift < 0.8f || drift > 1.25f)
+        {
             Bake(picture, look, text, face, r, size, scale, pad, wPx, hPx);
+        }
+        else if (picture.Target.Id == 0)
+        {
+            // A picture let go while hidden comes back as it was, at the scale it was drawn at.
+            var s = picture.Scale;
+            Bake(picture, look, text, face, r, size, s, picture.Pad, (int)MathF.Ceiling((r.Width + 2 * picture.Pad) * s), (int)MathF.Ceiling((r.Height + 2 * picture.Pad) * s));
+        }
 
         picture.Shown = true;
         var p = picture.Pad;
