@@ -9,15 +9,16 @@ namespace ThirdWheel.Desktop.Rendering;
 /// narrower than the margin), so a label is baked before it can show and its texture can go once
 /// it falls behind.
 /// </summary>
-internal static class LabelReach
+public static class LabelReach
 {
     /// <summary>World units of slack on either side, more than any label is wide.</summary>
     public const float Margin = 30f;
 
-    public static bool Covers(Camera cam, Vector3 centre)
+    public static bool Covers(Camera cam, Vector3 centre) => Covers(cam.Transform.Position, cam.Transform.Rotation, cam.FarClip, centre);
+
+    public static bool Covers(Vector3 cameraPosition, Quaternion cameraRotation, float farClip, Vector3 centre)
     {
-        var t = cam.Transform;
-        var depth = Vector3.Dot(centre - t.Position, Vector3.Transform(Vector3.UnitZ, t.Rotation));
-        return depth >= -Margin && depth <= cam.FarClip + Margin;
+        var depth = Vector3.Dot(centre - cameraPosition, Vector3.Transform(Vector3.UnitZ, cameraRotation));
+        return depth >= -Margin && depth <= farClip + Margin;
     }
 }
