@@ -8,7 +8,8 @@ namespace ThirdWheel.Bench;
 /// The real levels, headless at the fixed step: the cost of building each level scene, the
 /// simulation frames per second of whole levels played by the autoplay bot (menu tap to the
 /// reward screen's transition), and the managed bytes allocated per frame while a level is played
-/// (from the start tap to the end trigger), with the share of frames that allocate at all.
+/// (from the start tap to the end trigger), with the share of frames that allocate at all. A
+/// frame without a one-off event is steady; it exits with code 1 when a steady frame allocates.
 /// </summary>
 public static class LevelPlayBench
 {
@@ -26,23 +27,18 @@ public static class LevelPlayBench
         var playFrames = 0;
         var allocatingFrames = 0;
         var perFrame = new List<long>();
-        // Service calls (haptic pulses of gate passes and pick-ups, analytics) tell event frames from steady ones.
-        var recorder = new CountingRecorder(rt.Events);
-        rt.Events = recorder;
-        long steadyBytes = 0;
-        var steadyFrames = 0;
-        var quietAfterEvent = 0;
+        // Frames without a one-off event (gate pass, pick-up, throw, what they start) are steady.
+        var ledger = new FrameAllocationLedger();
         var total = Stopwatch.StartNew();
         while (!bot.Finished)
         {
             var active = GameManager.instance is { isLevelActive: true };
             bot.BeforeFrame();
-            var calls = recorder.Count;
-            var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
+            ledger.Begin(rt);
             rt.Step();
+            var bytes = ledger.End(rt, active && GameManager.instance is { isLevelActive: true }, frameTimes.Count + 1);
             var dt = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             bot.AfterFrame();
             frameTimes.Add(dt);
             if (active && GameManager.instance is { isLevelActive: true })
@@ -51,15 +47,6 @@ public static class LevelPlayBench
                 playBytes += bytes;
                 perFrame.Add(bytes);
                 if (bytes > 0) allocatingFrames++;
-                // Steady: no service call this frame nor in the 30 frames before it.
-                quietAfterEvent = recorder.Count != calls ? 30 : Math.Max(0, quietAfterEvent - 1);
-                if (quietAfterEvent == 0)
-                {
-                    steadyFrames++;
-                    steadyBytes += bytes;
-                    if (bytes > 0 && Environment.GetEnvironmentVariable("TW_ALLOC_TRACE") == "1")
-                        Console.WriteLine($"  steady frame {frameTimes.Count} in scene {rt.ActiveSceneIndex}: {bytes} bytes at distance {PlayerPathFollower.instance?.DistanceTravelled:0.0}");
-                }
             }
         }
         total.Stop();
@@ -70,7 +57,7 @@ public static class LevelPlayBench
         Console.WriteLine($"bot included         (the bot's own decisions are part of each frame's time)");
         Console.WriteLine($"allocated in play    {(double)playBytes / Math.Max(1, playFrames):0.0} bytes/frame on average over {playFrames} frames; {allocatingFrames} frames ({100.0 * allocatingFrames / Math.Max(1, playFrames):0.0} %) allocate; median {perFrame[perFrame.Count / 2]} bytes, 95th {perFrame[(int)(perFrame.Count * 0.95)]} bytes");
 
-        Console.WriteLine($"steady play          {(double)steadyBytes / Math.Max(1, steadyFrames):0.0} bytes/frame over {steadyFrames} frames at least half a second from any gate pass, pick-up or report");
+        ledger.Report(Console.Out);
 
         // Scene builds: each level scene loaded in turn, build plus its first frame.
         var builds = new List<double>();
@@ -91,17 +78,8 @@ public static class LevelPlayBench
         builds.Sort();
         firsts.Sort();
         Console.WriteLine($"scene load           build median {builds[builds.Count / 2]:0.00} ms (max {builds[^1]:0.00}), first frame median {firsts[firsts.Count / 2]:0.00} ms (max {firsts[^1]:0.00}), {builds.Count} loads");
-        return 0;
-    }
-
-    private sealed class CountingRecorder(ThirdWheel.Engine.Services.IEventRecorder inner) : ThirdWheel.Engine.Services.IEventRecorder
-    {
-        public int Count;
-
-        public void Record(ThirdWheel.Engine.Services.ServiceEvent serviceEvent)
-        {
-            Count++;
-            inner.Record(serviceEvent);
-        }
+        if (ledger.SteadyAllocatingFrames == 0) return 0;
+        Console.Error.WriteLine($"{ledger.SteadyAllocatingFrames} steady frames allocated (TW_ALLOC_TRACE=1 lists them)");
+        return 1;
     }
 }

@@ -1,6 +1,6 @@
 using ThirdWheel.Desktop;
 using ThirdWheel.Engine;
-using ThirdWheel.Engine.Services;
+using ThirdWheel.Bench;
 using ThirdWheel.Game;
 
 namespace ThirdWheel.RenderBench;
@@ -8,8 +8,8 @@ namespace ThirdWheel.RenderBench;
 /// <summary>
 /// Managed bytes the window's frames allocate on the main thread (simulation, 3D pass, UI and
 /// present together) while the autoplay bot plays, at 540×960, uncapped, fixed step. Steady
-/// frames are those of active play at least half a second (30 frames) from any service call (gate
-/// pass, pick-up, report). With <c>--save DIR</c> the run starts from that folder's prefs.json
+/// frames are those of active play without a one-off event (<see cref="Runtime.OneOffCount"/>);
+/// it exits with code 1 when one of them allocates. With <c>--save DIR</c> the run starts from that folder's prefs.json
 /// (a level-12 save plays level 12); TW_ALLOC_TRACE=1 prints each steady frame that allocates.
 /// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/ThirdWheel.RenderBench -- --alloc [stages] [--save DIR]
 /// </summary>
@@ -29,34 +29,26 @@ public static class WindowAllocationBench
         var window = BenchWindow.Open(data.FullName);
         if (window is null) return 3;
         var game = BenchWindow.CreateGame(data.FullName);
-        var recorder = new CountingRecorder(game.Events);
-        game.Events = recorder;
         window.LoadInterface(game);
         var bot = new AutoplayBot(game, AutoplayStrategy.Win, stages, BenchWindow.Seed);
         window.Bot = bot;
-        var trace = Environment.GetEnvironmentVariable("TW_ALLOC_TRACE") == "1";
-        long playBytes = 0, steadyBytes = 0;
-        int frames = 0, playFrames = 0, steadyFrames = 0, allocating = 0, quiet = 0;
+        var ledger = new FrameAllocationLedger();
+        long playBytes = 0;
+        int frames = 0, playFrames = 0;
         try
         {
             while (!bot.Finished && frames < stages * 8000)
             {
                 var active = GameManager.instance is { isLevelActive: true };
-                var calls = recorder.Count;
-                var before = GC.GetAllocatedBytesForCurrentThread();
+                var decided = bot.DecisionBytes;
+                ledger.Begin(game);
                 window.Frame(game);
-                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                frames++;
-                if (!active || GameManager.instance is not { isLevelActive: true }) continue;
+                var inPlay = active && GameManager.instance is { isLevelActive: true };
+                // The bot decides inside the window's frame; what it allocates is the player's, not the game's.
+                var bytes = ledger.End(game, inPlay, ++frames, bot.DecisionBytes - decided);
+                if (!inPlay) continue;
                 playFrames++;
                 playBytes += bytes;
-                quiet = recorder.Count != calls ? 30 : Math.Max(0, quiet - 1);
-                if (quiet > 0) continue;
-                steadyFrames++;
-                steadyBytes += bytes;
-                if (bytes == 0) continue;
-                allocating++;
-                if (trace) Console.WriteLine($"  steady frame {frames} in scene {game.ActiveSceneIndex}: {bytes} bytes");
             }
         }
         finally
@@ -65,19 +57,10 @@ public static class WindowAllocationBench
         }
         Console.WriteLine($"played          {bot.Stages} stages ({bot.Wins} won), {frames} frames in the window, 540x960");
         Console.WriteLine($"allocated       {(double)playBytes / Math.Max(1, playFrames):0.0} bytes/frame in play ({playFrames} frames)");
-        Console.WriteLine($"steady play     {(double)steadyBytes / Math.Max(1, steadyFrames):0.0} bytes/frame over {steadyFrames} frames at least half a second from any service call; {allocating} of them allocate");
+        ledger.Report(Console.Out);
         try { data.Delete(recursive: true); } catch (IOException) { }
-        return 0;
-    }
-
-    private sealed class CountingRecorder(IEventRecorder inner) : IEventRecorder
-    {
-        public int Count;
-
-        public void Record(ServiceEvent serviceEvent)
-        {
-            Count++;
-            inner.Record(serviceEvent);
-        }
+        if (ledger.SteadyAllocatingFrames == 0) return 0;
+        Console.Error.WriteLine($"{ledger.SteadyAllocatingFrames} steady frames allocated (TW_ALLOC_TRACE=1 lists them)");
+        return 1;
     }
 }

@@ -29,6 +29,7 @@ public sealed partial class GameWindow : IFrameHost
     private Task<byte[][]>? icons;
     private (Runtime? Runtime, int Load) uploaded = (null, -1);
     private (Runtime? Runtime, int Load) swept = (null, -1);
+    private long sweptAt = -1;
 
     /// <summary>The autoplay bot that writes the input instead of the mouse, or null.</summary>
     public ThirdWheel.Game.DevTools.AutoplayBot? Bot { get; set; }
@@ -155,10 +156,14 @@ public sealed partial class GameWindow : IFrameHost
         // The audio device opens after the first frame is on screen, so start-up stays quick.
         if (frame == 1 && options.Audio) audio = new AudioPlayer(runtime.Log);
         audio?.Update(runtime);
-        if (frame % 120 == 0)
+        // Textures of destroyed labels are let go in the frame that destroyed them (a scene load, a
+        // destroy), so the sweep's own bookkeeping never lands on a steady frame.
+        var ends = runtime.OneOffsOf(OneOffKind.Destroy) + runtime.OneOffsOf(OneOffKind.SceneLoad);
+        if (ends != sweptAt)
         {
             WorldText.Sweep();
             SweepUi();
+            sweptAt = ends;
         }
         // A new scene's meshes go to the GPU after its first frame is shown, not one by one in play.
         if (uploaded != (runtime, runtime.SceneLoadCount))
@@ -168,6 +173,8 @@ public sealed partial class GameWindow : IFrameHost
         }
         if (icons is { IsCompleted: true })
         {
+            // Once a run, when the worker has painted it: the host's own one-off event.
+            runtime.NoteOneOff(OneOffKind.Host);
             SetIcon(icons.Result);
             icons = null;
         }
@@ -247,7 +254,8 @@ public sealed partial class GameWindow : IFrameHost
         }
         var cover = SceneCover.None;
         PrepareUi(runtime, ref cover);
-        SceneRenderer.PrepareLabels(scene);
+        // A label baked as it comes into reach is the host's own one-off event (it allocates).
+        if (SceneRenderer.PrepareLabels(scene) > 0) runtime.NoteOneOff(OneOffKind.Host);
         if (FirstFrameMs is null) StartupTrace.Mark("first render starts");
         renderer!.DrawTargets(runtime);
         var cam = scene.MainCamera;

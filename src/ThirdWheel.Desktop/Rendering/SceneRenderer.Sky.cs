@@ -6,14 +6,44 @@ using RlColor = Raylib_cs.Color;
 
 namespace ThirdWheel.Desktop.Rendering;
 
-/// <summary>The sky: a gradient drawn in bands across the view behind everything, or a solid colour cleared in one go.</summary>
+/// <summary>The sky: a gradient drawn in bands across the view behind everything (the rows the ground hides only cleared), or a solid colour cleared in one go.</summary>
 internal sealed unsafe partial class SceneRenderer
 {
     private const int SkyBands = 24;
 
-    // A screen-filling strip of bands just inside the far plane, coloured by how high each row looks.
+    /// <summary>Elevation (sine of the angle below the horizon) under which the ground hides the sky: those rows are cleared, not drawn.</summary>
+    private const float HiddenBelow = -0.1f;
+
+    private int skyFrom;
+
+    // Rows well below the horizon are covered by the ground in every view the game has; clearing
+    // them to the sky's colour there costs nothing, while drawing them cost a whole screen of pixels
+    // the depth test then threw away. Call before the opaque pass.
+    private void ClearBelowSky(EngineMaterial sky, Camera cam, float aspect)
+    {
+        var tanHalf = MathF.Tan(cam.FieldOfView * Mathf.Deg2Rad * 0.5f);
+        var rotation = cam.Transform.Rotation;
+        skyFrom = 0;
+        while (skyFrom < SkyBands && MaxElevation(rotation, tanHalf, aspect, BandEdge(skyFrom + 1)) < HiddenBelow) skyFrom++;
+        Raylib.ClearBackground(SkyAt(sky, rotation, tanHalf, BandEdge(skyFrom)));
+    }
+
+    private static float BandEdge(int i) => -1.02f + 2.04f * i / SkyBands;
+
+    // The highest a row of the view looks, over its width (a rolled camera tilts the horizon).
+    private static float MaxElevation(Quaternion rotation, float tanHalf, float aspect, float ndcY)
+    {
+        var x = tanHalf * aspect * 1.02f;
+        var left = Vector3.Normalize(Vector3.Transform(new Vector3(-x, ndcY * tanHalf, 1f), rotation)).Y;
+        var right = Vector3.Normalize(Vector3.Transform(new Vector3(x, ndcY * tanHalf, 1f), rotation)).Y;
+        return MathF.Max(left, right);
+    }
+
+    // A strip of bands just inside the far plane, coloured by how high each row looks, from the
+    // first band the ground may leave uncovered up to the top of the view.
     private void DrawSky(EngineMaterial sky, Camera cam, float aspect)
     {
+        if (skyFrom >= SkyBands) return;
         var tanHalf = MathF.Tan(cam.FieldOfView * Mathf.Deg2Rad * 0.5f);
         var d = cam.FarClip * 0.95f;
         var centre = camPos + camForward * d;
@@ -23,11 +53,11 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Quads);
-        var bottomColor = SkyAt(sky, rotation, tanHalf, -1.02f);
-        for (var i = 0; i < SkyBands; i++)
+        var bottomColor = SkyAt(sky, rotation, tanHalf, BandEdge(skyFrom));
+        for (var i = skyFrom; i < SkyBands; i++)
         {
-            var y0 = -1.02f + 2.04f * i / SkyBands;
-            var y1 = -1.02f + 2.04f * (i + 1) / SkyBands;
+            var y0 = BandEdge(i);
+            var y1 = BandEdge(i + 1);
             var topColor = SkyAt(sky, rotation, tanHalf, y1);
             var lo = centre + up * y0;
             var hi = centre + up * y1;

@@ -29,6 +29,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private Vector3 camForward;
     private Vector3 camRight;
     private Vector3 camUp;
+    private bool fadeNear;
 
     public SceneRenderer() => white = textured.Material.Maps[0].Texture;
 
@@ -40,8 +41,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// outside any render target. Labels out of reach (the gates far ahead, the passed ones behind)
     /// keep no texture: <see cref="WorldText.Sweep"/> lets theirs go.
     /// </summary>
-    public static void PrepareLabels(RenderScene scene)
+    /// <returns>How many labels were baked.</returns>
+    public static int PrepareLabels(RenderScene scene)
     {
+        var baked = 0;
         var labels = scene.Labels;
         var cams = scene.Cameras;
         for (var i = 0; i < labels.Count; i++)
@@ -52,10 +55,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             for (var c = 0; c < cams.Count; c++)
             {
                 if (!cams[c].IsActiveAndEnabled || !LabelReach.Covers(cams[c], centre)) continue;
+                if (!WorldText.IsCurrent(l)) baked++;
                 WorldText.Get(l);
                 break;
             }
         }
+        return baked;
     }
 
     /// <summary>Draws every active render-target camera into its texture.</summary>
@@ -92,6 +97,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         var sky = cam.ClearMode == CameraClearMode.Sky ? scene.Sky : null;
         if (sky != null && IsSolid(sky)) Raylib.ClearBackground(RlConvert.ToRl(sky.Color.WithAlpha(1f)));
+        else if (sky != null) ClearBelowSky(sky, cam, aspect);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -107,6 +113,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         SetFrameUniforms(scene);
 
+        fadeNear = cam.TargetTexture is null;
         transparentCount = 0;
         shadowCount = 0;
         batchCount = 0;
@@ -175,7 +182,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 var depth = Vector3.Dot(centre - camPos, camForward);
                 if (mat.Transparent || alpha < 0.999f)
                 {
-                    alpha *= NearFade.Factor(depth, radius);
+                    if (fadeNear) alpha *= NearFade.Factor(depth, radius);
                     if (alpha <= 0.002f) continue;
                     AddTransparent(new DrawItem(r, null, m, depth - r.SortingOffset * 0.01f, alpha));
                     continue;
@@ -266,11 +273,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var centre = world.Translation;
             // A one-sided label shows its face towards −z: from behind there is nothing to draw.
             if (!l.DoubleSided && Vector3.Dot(camPos - centre, new Vector3(world.M31, world.M32, world.M33)) >= 0f) continue;
-            var radius = MathF.Max(b.Width, b.Height) * MaxScale(world);
-            if (!frustum.Intersects(centre, radius)) continue;
+            var scale = MaxScale(world);
+            if (!frustum.Intersects(centre, MathF.Max(b.Width, b.Height) * scale)) continue;
             // Text on a panel at the same place draws after the panel.
             var depth = Vector3.Dot(centre - camPos, camForward) - 0.02f;
-            var alpha = l.DrawColor.A * NearFade.Factor(depth, radius);
+            var alpha = l.DrawColor.A * (fadeNear ? NearFade.Factor(depth, 0.5f * MathF.Sqrt(b.Width * b.Width + b.Height * b.Height) * scale) : 1f);
             if (alpha <= 0.002f) continue;
             AddTransparent(new DrawItem(null, l, 0, depth, alpha));
         }

@@ -28,6 +28,9 @@ internal static class WorldText
     private static readonly Dictionary<string, Baked> Cache = [];
     private static readonly List<TextLabel3D> Users = [];
 
+    /// <summary>True when <paramref name="label"/> has its texture for its current text (<see cref="Get"/> would not bake).</summary>
+    public static bool IsCurrent(TextLabel3D label) => label.Text.Length == 0 || label.HostData is Use u && u.Version == label.Version;
+
     /// <summary>What a label draws with: its shared texture and its quad size in world units; null when empty.</summary>
     public static Use? Get(TextLabel3D label)
     {

@@ -11,8 +11,8 @@ public sealed partial class Animator : Component
 {
     private const int HistoryLimit = 64;
     private readonly Pose finalPose = new();
-    private readonly List<string> triggerHistory = [];
-    private readonly List<Component> eventReceivers = [];
+    private readonly List<string> triggerHistory = new(HistoryLimit);
+    private readonly List<Component> eventReceivers = new(8);
     private AnimatorController? controller;
     private float[] values = [];
     private long[] setOrder = [];
@@ -249,6 +249,7 @@ public sealed partial class Animator : Component
     /// <summary>Calls the parameterless method <paramref name="functionName"/> on every component of this object that has one.</summary>
     public void Dispatch(string functionName)
     {
+        Runtime.NoteOneOff(OneOffKind.ClipEvent);
         eventReceivers.Clear();
         GameObject.GetComponents(eventReceivers);
         var handled = false;

@@ -6,14 +6,18 @@ namespace ThirdWheel.Engine.Physics;
 /// The runtime's colliders: reports trigger entries in the Physics phase (once per entry, to the
 /// components on both objects of the pair), and answers overlap-box and ray queries filtered by a
 /// layer mask. Pairs are found by sort-and-sweep along the axis of largest spread; steady frames
-/// allocate nothing.
+/// allocate nothing (the contact sets start with room for <see cref="ContactRoom"/> pairs, and both
+/// grow together in the frame a new pair enters, never in the frame after).
 /// </summary>
 public sealed class PhysicsWorld : FrameSystem
 {
     private readonly List<Collider> colliders = [];
-    private HashSet<long> touching = [];
-    private HashSet<long> nextTouching = [];
-    private readonly List<(Collider A, Collider B)> entered = [];
+    /// <summary>Touching pairs the contact sets hold before they grow (a level has a handful at a time).</summary>
+    public const int ContactRoom = 64;
+
+    private HashSet<long> touching = new(ContactRoom);
+    private HashSet<long> nextTouching = new(ContactRoom);
+    private readonly List<(Collider A, Collider B)> entered = new(ContactRoom);
     private ColliderShape[] shapes = new ColliderShape[64];
     private float[] sortKeys = new float[64];
     private int[] sorted = new int[64];
@@ -60,6 +64,8 @@ public sealed class PhysicsWorld : FrameSystem
         if (count > 1) Sweep(count);
         (touching, nextTouching) = (nextTouching, touching);
         nextTouching.Clear();
+        // The set filled next frame needs the room this one took; grow it now, in the frame of the entry.
+        nextTouching.EnsureCapacity(touching.Count);
         for (var i = 0; i < entered.Count; i++)
         {
             var (a, b) = entered[i];
@@ -117,7 +123,9 @@ public sealed class PhysicsWorld : FrameSystem
                 if (!Intersections.Overlap(shapes[i], shapes[j])) continue;
                 var key = PairKey(a.Id, b.Id);
                 if (!nextTouching.Add(key)) continue;
-                if (!touching.Contains(key)) entered.Add(a.IsTrigger ? (a, b) : (b, a));
+                if (touching.Contains(key)) continue;
+                Runtime.NoteOneOff(OneOffKind.TriggerEnter);
+                entered.Add(a.IsTrigger ? (a, b) : (b, a));
             }
         }
     }

@@ -17,7 +17,7 @@ public sealed class ParticleSimulation : FrameSystem
     public IReadOnlyList<ParticleSystem> Systems => systems;
 
     /// <summary>The list a system gathers itself and its children into for Play, Stop and Clear (one per runtime, so nothing allocates).</summary>
-    internal List<ParticleSystem> FamilyScratch { get; } = [];
+    internal List<ParticleSystem> FamilyScratch { get; } = new(16);
 
     public static ParticleSimulation Of(Runtime runtime) => (runtime ?? throw new ArgumentNullException(nameof(runtime))).System<ParticleSimulation>();
 

@@ -134,6 +134,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {
+        Runtime.NoteOneOff(OneOffKind.Particles);
         var rng = ParticleSimulation.Of(Runtime).Random;
         var world = Transform.LocalToWorldMatrix;
         for (var i = 0; i < count; i++) Spawn(rng, world);
@@ -149,6 +150,8 @@ public sealed class ParticleSystem : Component
 
     private void PlaySelf()
     {
+        Runtime.NoteOneOff(OneOffKind.Particles);
+        buffer.Ensure(PeakCount());
         buffer.Playing = true;
         buffer.Emitting = true;
         buffer.CycleTime = -StartDelay;
@@ -157,11 +160,33 @@ public sealed class ParticleSystem : Component
 
     private void StopSelf(bool clear)
     {
+        Runtime.NoteOneOff(OneOffKind.Particles);
         buffer.Emitting = false;
         if (clear) buffer.Count = 0;
     }
 
-    protected internal override void onSpawn() => ParticleSimulation.Of(Runtime).Register(this);
+    protected internal override void onSpawn()
+    {
+        // Sized for its settings now, so no burst or emission in play has to grow it.
+        buffer.Ensure(PeakCount());
+        ParticleSimulation.Of(Runtime).Register(this);
+    }
+
+    /// <summary>
+    /// The most particles one play can have alive at once: the rate's over a longest lifetime plus
+    /// every burst of each cycle a particle can outlive, at most <see cref="MaxParticles"/>. A
+    /// system that holds more (an <see cref="Emit"/>, a replay over living particles) grows then.
+    /// </summary>
+    private int PeakCount()
+    {
+        var life = MathF.Max(MathF.Max(StartLifetime.Min, StartLifetime.Max), 1e-3f);
+        var cycles = Looping ? MathF.Ceiling(life / MathF.Max(Duration, 1e-3f)) + 1f : 1f;
+        var bursts = 0f;
+        for (var i = 0; i < Bursts.Count; i++) bursts += Math.Max(0, Bursts[i].Count);
+        var peak = MathF.Ceiling(MathF.Max(0f, RateOverTime) * life) + 1f + bursts * cycles;
+        var most = Math.Max(0, MaxParticles);
+        return float.IsNaN(peak) || peak >= most ? most : (int)peak;
+    }
 
     protected internal override void onDestroyed() => ParticleSimulation.Of(Runtime).Unregister(this);
 
@@ -203,8 +228,9 @@ public sealed class ParticleSystem : Component
             for (var b = 0; b < Bursts.Count; b++)
             {
                 var burst = Bursts[b];
-                if (burst.Time >= from && burst.Time < to)
-                    for (var i = 0; i < burst.Count; i++) Spawn(rng, world);
+                if (burst.Time < from || burst.Time >= to) continue;
+                Runtime.NoteOneOff(OneOffKind.Particles);
+                for (var i = 0; i < burst.Count; i++) Spawn(rng, world);
             }
             buffer.RateCarry += RateOverTime * (to - from);
             while (buffer.RateCarry >= 1f)
@@ -226,7 +252,7 @@ public sealed class ParticleSystem : Component
     private void Spawn(Rng rng, in Matrix4x4 world)
     {
         if (buffer.Count >= MaxParticles) return;
-        buffer.Ensure(MaxParticles);
+        if (buffer.Count == buffer.Items.Length) buffer.Ensure(MaxParticles);
         var (pos, dir) = BirthPlace(rng);
         if (Spread > 0f)
         {
@@ -319,6 +345,7 @@ public sealed class ParticleSystem : Component
 
     private void Stopped()
     {
+        Runtime.NoteOneOff(OneOffKind.Particles);
         switch (StopAction)
         {
             case ParticleStopAction.Callback:

@@ -90,6 +90,7 @@ public abstract class Component
     {
         ArgumentNullException.ThrowIfNull(steps);
         var r = new Routine(this, steps);
+        Runtime.NoteOneOff(OneOffKind.RoutineStart);
         if (IsDestroyed || GameObject.IsDestroyed) { r.Stop(); return r; }
         (routines ??= []).Add(r);
         Runtime.Routines.Add(r);

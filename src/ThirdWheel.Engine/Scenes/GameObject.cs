@@ -131,9 +131,10 @@ public sealed class GameObject
         if (!includeInactive && !go.activeSelf) return null;
         var own = go.GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindInChildren<T>(child.GameObject, includeInactive);
+            var found = FindInChildren<T>(children[i].GameObject, includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -158,7 +159,9 @@ public sealed class GameObject
     {
         if (!includeInactive && !go.activeSelf) return;
         go.GetComponents(results);
-        foreach (var child in go.Transform.Children) Collect(child.GameObject, results, includeInactive);
+        // By index: the children are seen through an interface, whose enumerator would be boxed.
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject, results, includeInactive);
     }
 
     /// <summary>The first T on this object or one of its parents.</summary>

@@ -31,7 +31,8 @@ public sealed partial class Runtime
         if (!Clock.Paused)
         {
             ResumeRoutines(endOfFrame: false);
-            Invoker.Run();
+            var fired = Invoker.Run();
+            for (var i = 0; i < fired; i++) NoteOneOff(OneOffKind.TimedCall);
             RunPhase(FramePhase.Tweens);
             RunPhase(FramePhase.Animation);
         }
@@ -108,7 +109,9 @@ public sealed partial class Runtime
             if (endOfFrame != r.WaitsForEndOfFrame) continue;
             // A step never resumes in the frame that ran the previous one, unless it waits for the frame's end.
             if (!endOfFrame && r.AdvancedFrame == Clock.FrameCount) continue;
-            if (endOfFrame || r.Ready(now)) r.Advance(now, Clock.FrameCount);
+            if (!endOfFrame && !r.Ready(now)) continue;
+            if (r.WaitsForTimeOrCondition) NoteOneOff(OneOffKind.RoutineResume);
+            r.Advance(now, Clock.FrameCount);
         }
         var dead = false;
         for (var i = 0; i < Routines.Count; i++)

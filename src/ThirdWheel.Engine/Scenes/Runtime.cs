@@ -16,9 +16,14 @@ public sealed partial class Runtime
     private readonly List<Component> spawnQueue = [];
     private readonly List<GameObject> destroyObjects = [];
     private readonly List<Component> destroyComponents = [];
+    // What DestroyNow walks, copied first (the walk changes the lists): one stretch per level of
+    // the tree being destroyed, so a destroy in play allocates nothing.
+    private readonly List<Transform> destroyingChildren = new(64);
+    private readonly List<Component> destroyingParts = new(64);
     private readonly Dictionary<Type, FrameSystem> systems = [];
     private readonly Dictionary<Type, object> services = [];
     private readonly List<FrameSystem>[] systemsByPhase;
+    private readonly long[] oneOffs = new long[Enum.GetValues<OneOffKind>().Length];
     private int deferSpawnDepth;
     private int pendingSceneLoad = -1;
 
@@ -66,6 +71,13 @@ public sealed partial class Runtime
     /// <summary>Where the platform service stand-ins record their calls (the game's event log, a test's list).</summary>
     public Services.IEventRecorder Events { get; set; } = Services.NullEventRecorder.Instance;
 
+    /// <summary>Records a platform service call into <see cref="Events"/>, a one-off event.</summary>
+    internal void RecordService(Services.ServiceEvent serviceEvent)
+    {
+        NoteOneOff(OneOffKind.ServiceCall);
+        Events.Record(serviceEvent);
+    }
+
     public Invoker Invoker { get; }
 
     /// <summary>The step of the fixed-step mode (tests, autoplay, benchmarks).</summary>
@@ -84,6 +96,19 @@ public sealed partial class Runtime
 
     /// <summary>Components alive in the runtime, in creation order.</summary>
     public IReadOnlyList<Component> AllComponents => components;
+
+    /// <summary>One-off events noted since start, of every kind: a frame that leaves it unchanged is a steady frame.</summary>
+    public long OneOffCount { get; private set; }
+
+    /// <summary>One-off events of <paramref name="kind"/> noted since start.</summary>
+    public long OneOffsOf(OneOffKind kind) => oneOffs[(int)kind];
+
+    /// <summary>Notes a one-off event of <paramref name="kind"/> (two increments, no allocation).</summary>
+    public void NoteOneOff(OneOffKind kind)
+    {
+        oneOffs[(int)kind]++;
+        OneOffCount++;
+    }
 
     /// <summary>The subsystem of type T, created and registered on first use.</summary>
     public T System<T>() where T : FrameSystem, new()
@@ -181,6 +206,7 @@ public sealed partial class Runtime
         foreach (var s in systems.Values) s.OnSceneUnloaded();
         ActiveSceneIndex = buildIndex;
         SceneLoadCount++;
+        NoteOneOff(OneOffKind.SceneLoad);
         Exception? failure = null;
         var spawning = DeferSpawn();
         try
@@ -275,6 +301,7 @@ public sealed partial class Runtime
 
     internal void RegisterComponent(Component c)
     {
+        NoteOneOff(OneOffKind.Spawn);
         components.Add(c);
         if (deferSpawnDepth > 0) spawnQueue.Add(c);
         else Spawn(c);
@@ -292,6 +319,7 @@ public sealed partial class Runtime
     internal void RequestDestroy(GameObject go)
     {
         if (go.IsPendingDestroy) return;
+        NoteOneOff(OneOffKind.Destroy);
         go.IsPendingDestroy = true;
         destroyObjects.Add(go);
     }
@@ -299,6 +327,7 @@ public sealed partial class Runtime
     internal void RequestDestroy(Component c)
     {
         if (c.PendingDestroy) return;
+        NoteOneOff(OneOffKind.Destroy);
         c.PendingDestroy = true;
         destroyComponents.Add(c);
     }
@@ -306,8 +335,26 @@ public sealed partial class Runtime
     private void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        foreach (var child in go.Transform.Children.ToList()) DestroyNow(child.GameObject);
-        foreach (var c in go.Components.ToList()) DestroyComponent(c, detach: false);
+        var from = destroyingChildren.Count;
+        destroyingChildren.AddRange(go.Transform.Children);
+        try
+        {
+            for (var i = from; i < destroyingChildren.Count; i++) DestroyNow(destroyingChildren[i].GameObject);
+        }
+        finally
+        {
+            destroyingChildren.RemoveRange(from, destroyingChildren.Count - from);
+        }
+        from = destroyingParts.Count;
+        destroyingParts.AddRange(go.Components);
+        try
+        {
+            for (var i = from; i < destroyingParts.Count; i++) DestroyComponent(destroyingParts[i], detach: false);
+        }
+        finally
+        {
+            destroyingParts.RemoveRange(from, destroyingParts.Count - from);
+        }
         go.IsDestroyed = true;
         if (go.Transform.Parent is { } p) p.RemoveChildOnDestroy(go.Transform);
         else roots.Remove(go);

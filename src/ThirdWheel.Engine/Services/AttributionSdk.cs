@@ -18,7 +18,7 @@ public sealed class AttributionSdk : FrameSystem
     {
         ArgumentNullException.ThrowIfNull(eventToken);
         tracked.Add(eventToken);
-        Runtime.Events.Record(new ServiceEvent(ServiceName, "track_event", eventToken, ServiceEvent.None));
+        Runtime.RecordService(new ServiceEvent(ServiceName, "track_event", eventToken, ServiceEvent.None));
     }
 
     public override void Run()

@@ -58,7 +58,7 @@ public sealed class Haptics : FrameSystem, IShakeSource
     {
         PulseCount++;
         LastPulse = type;
-        Runtime.Events.Record(new ServiceEvent(ServiceName, "pulse", NameOf(type), [new("enabled", Enabled)]));
+        Runtime.RecordService(new ServiceEvent(ServiceName, "pulse", NameOf(type), [new("enabled", Enabled)]));
         if (Runtime.TryGetSystem<CameraBrain>() is { ShakeSource: null } brain) brain.ShakeSource = this;
         if (!Enabled) return;
         // A weaker pulse during a stronger shake does not cut it short.

@@ -36,7 +36,7 @@ public sealed class SocialSdk : FrameSystem
     public void Init(Action? onInitComplete)
     {
         InitCount++;
-        Runtime.Events.Record(new ServiceEvent(ServiceName, "init", null, ServiceEvent.None));
+        Runtime.RecordService(new ServiceEvent(ServiceName, "init", null, ServiceEvent.None));
         if (onInitComplete != null) pendingCallbacks.Add(onInitComplete);
         if (framesUntilInit < 0) framesUntilInit = Math.Max(1, InitDelayFrames);
     }
@@ -45,14 +45,14 @@ public sealed class SocialSdk : FrameSystem
     public void SetAdvertiserTrackingEnabled(bool enabled)
     {
         AdvertiserTrackingEnabled = enabled;
-        Runtime.Events.Record(new ServiceEvent(ServiceName, "set_advertiser_tracking", null, [new("enabled", enabled)]));
+        Runtime.RecordService(new ServiceEvent(ServiceName, "set_advertiser_tracking", null, [new("enabled", enabled)]));
     }
 
     /// <summary>Reports that the app came to the foreground.</summary>
     public void ActivateApp()
     {
         ActivationCount++;
-        Runtime.Events.Record(new ServiceEvent(ServiceName, "activate_app", null, [new("initialized", IsInitialized)]));
+        Runtime.RecordService(new ServiceEvent(ServiceName, "activate_app", null, [new("initialized", IsInitialized)]));
     }
 
     /// <summary>Logs an app event with an optional summed value and a parameter map (kept in its order).</summary>
@@ -62,7 +62,7 @@ public sealed class SocialSdk : FrameSystem
         var list = new List<KeyValuePair<string, object?>>();
         if (parameters != null) list.AddRange(parameters);
         if (valueToSum is { } v) list.Add(new("_valueToSum", v));
-        Runtime.Events.Record(new ServiceEvent(ServiceName, "log_app_event", name, list));
+        Runtime.RecordService(new ServiceEvent(ServiceName, "log_app_event", name, list));
     }
 
     public override void Run()
@@ -71,7 +71,7 @@ public sealed class SocialSdk : FrameSystem
         framesUntilInit = -1;
         var ok = !FailInitialization;
         if (ok) IsInitialized = true;
-        Runtime.Events.Record(new ServiceEvent(ServiceName, "init_complete", null, [new("success", ok)]));
+        Runtime.RecordService(new ServiceEvent(ServiceName, "init_complete", null, [new("success", ok)]));
         // Callbacks may start another initialisation; they are taken off the list first.
         var callbacks = pendingCallbacks.ToArray();
         pendingCallbacks.Clear();

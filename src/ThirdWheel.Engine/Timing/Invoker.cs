@@ -50,19 +50,21 @@ public sealed class Invoker
         return false;
     }
 
-    /// <summary>Fires every call that is due, in scheduling order.</summary>
-    internal void Run()
+    /// <summary>Fires every call that is due, in scheduling order; returns how many fired.</summary>
+    internal int Run()
     {
-        if (entries.Count == 0) return;
+        if (entries.Count == 0) return 0;
         var now = clock.Time;
         due.Clear();
         foreach (var e in entries)
             if (e.DueAt <= now) due.Add(e);
-        if (due.Count == 0) return;
+        if (due.Count == 0) return 0;
+        var fired = 0;
         foreach (var e in due)
         {
             if (e.Cancelled) continue;
             if (!e.Target.IsAlive()) { e.Cancelled = true; continue; }
+            fired++;
             if (e.Repeat > 0) e.DueAt += e.Repeat; else e.Cancelled = true;
             // A disabled component still receives its timed calls, as long as its object lives.
             if (e.Call != null) e.Call();
@@ -70,6 +72,7 @@ public sealed class Invoker
         }
         entries.RemoveAll(static e => e.Cancelled);
         due.Clear();
+        return fired;
     }
 
     internal void DropDead() => entries.RemoveAll(static e => e.Cancelled || !e.Target.IsAlive());

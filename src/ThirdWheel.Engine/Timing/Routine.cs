@@ -26,6 +26,9 @@ public sealed class Routine
     /// <summary>Set when the routine waits for the end of the frame.</summary>
     internal bool WaitsForEndOfFrame => IsRunning && wait.Kind == WaitKind.EndOfFrame;
 
+    /// <summary>Set when the routine waits for seconds, a condition or another routine (its next step is a one-off event).</summary>
+    internal bool WaitsForTimeOrCondition => wait.Kind is WaitKind.Seconds or WaitKind.Until or WaitKind.Routine;
+
     /// <summary>The frame in which the last step ran.</summary>
     internal int AdvancedFrame { get; private set; } = -1;
 

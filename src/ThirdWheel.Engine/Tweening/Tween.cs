@@ -12,6 +12,7 @@ public abstract class Tween
 
     private Action? onComplete;
     private bool captured;
+    private bool playsFrom;
 
     protected Tween(float duration, object? owner)
     {
@@ -42,6 +43,9 @@ public abstract class Tween
 
     /// <summary>True when it ran to its end.</summary>
     public bool IsComplete { get; private set; }
+
+    /// <summary>Set while the tween is in its runner's lists (a killed one stays there until the next pass).</summary>
+    internal bool Listed { get; set; }
 
     /// <summary>True for tweens driven by a sequence rather than the runner.</summary>
     internal bool InSequence { get; set; }
@@ -77,6 +81,7 @@ public abstract class Tween
     {
         Capture();
         captured = true;
+        playsFrom = true;
         SwapForFrom();
         Apply(0f, 0);
     }
@@ -85,6 +90,7 @@ public abstract class Tween
     protected void ShowStartNow()
     {
         captured = true;
+        playsFrom = true;
         Apply(0f, 0);
     }
 
@@ -100,6 +106,25 @@ public abstract class Tween
             return;
         }
         IsActive = false;
+    }
+
+    /// <summary>
+    /// Plays a finished or killed tween again from the start, with its settings and callbacks, in
+    /// the runner it played in; its start value is read afresh at its next tween phase, as a new
+    /// tween's would be. Returns false and does nothing while it still plays, for a sequence or a
+    /// tween in one, a from-tween, or when its owner is gone, so the caller makes a new tween instead.
+    /// Components that start the same tween again and again keep one and replay it, allocating nothing.
+    /// </summary>
+    public bool Restart()
+    {
+        if (IsActive || playsFrom || InSequence || this is Sequence || !OwnerAlive || Runner is not { } runner) return false;
+        IsActive = true;
+        IsComplete = false;
+        captured = false;
+        Elapsed = 0f;
+        DelayLeft = Delay;
+        runner.Replay(this);
+        return true;
     }
 
     /// <summary>Whether the owner still exists.</summary>

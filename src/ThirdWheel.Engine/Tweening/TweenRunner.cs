@@ -23,7 +23,16 @@ public sealed class TweenRunner : FrameSystem
     internal void Add(Tween t)
     {
         t.Runner = this;
+        Runtime.NoteOneOff(OneOffKind.TweenStart);
+        t.Listed = true;
         added.Add(t);
+    }
+
+    /// <summary>Plays a restarted tween again: back into the lists unless it is still in them.</summary>
+    internal void Replay(Tween t)
+    {
+        if (!t.Listed) { Add(t); return; }
+        Runtime.NoteOneOff(OneOffKind.TweenStart);
     }
 
     /// <summary>Takes a tween off the runner that plays it (it joins a sequence).</summary>
@@ -34,7 +43,7 @@ public sealed class TweenRunner : FrameSystem
         t.Runner = null;
         // Taken out of `added` at once; out of `active` at the next pass, so a detach from inside a
         // callback during Run never shifts the list being walked.
-        runner.added.Remove(t);
+        if (runner.added.Remove(t)) t.Listed = false;
     }
 
     /// <summary>Kills every tween owned by <paramref name="owner"/> (or by its transform/object).</summary>
@@ -65,7 +74,9 @@ public sealed class TweenRunner : FrameSystem
             var t = active[i];
             if (t.Runner != this) { anyDone = true; continue; } // moved into a sequence
             var alive = t is Sequence s ? s.Advance(dt) : t.Update(dt);
-            if (!alive) anyDone = true;
+            if (alive) continue;
+            anyDone = true;
+            if (t.IsComplete) Runtime.NoteOneOff(OneOffKind.TweenEnd);
         }
         if (anyDone) Compact();
     }
@@ -78,15 +89,22 @@ public sealed class TweenRunner : FrameSystem
         {
             var t = active[i];
             if (t.IsActive && t.Runner == this) active[kept++] = t;
+            else t.Listed = false;
         }
         active.RemoveRange(kept, active.Count - kept);
+    }
+
+    private static bool Unlisted(Tween t, bool drop)
+    {
+        if (drop) t.Listed = false;
+        return drop;
     }
 
     public override void OnSceneUnloaded()
     {
         // Tweens of persistent objects keep running; the rest died with their owners.
-        active.RemoveAll(static t => !t.OwnerAlive);
-        added.RemoveAll(static t => !t.OwnerAlive);
+        active.RemoveAll(static t => Unlisted(t, !t.OwnerAlive));
+        added.RemoveAll(static t => Unlisted(t, !t.OwnerAlive));
         Compact();
     }
 }

@@ -296,6 +296,7 @@ public sealed class UiSystem : FrameSystem
             }
             else if (pressSelectable.IsAlive() && pressSelectable.IsActiveAndEnabled && IsOver(pressSelectable, pos))
             {
+                Runtime.NoteOneOff(OneOffKind.UiInput);
                 pressSelectable.Click();
             }
             CancelGesture();
@@ -364,6 +365,8 @@ public sealed class UiSystem : FrameSystem
 
     private void Deliver(GameObject target, Hook hook)
     {
+        // A drag moving on is per-frame work; a press or the drag's end is a one-off.
+        if (hook != Hook.Drag) Runtime.NoteOneOff(OneOffKind.UiInput);
         var comps = target.Components;
         var count = comps.Count;
         for (var i = 0; i < count && i < comps.Count; i++)

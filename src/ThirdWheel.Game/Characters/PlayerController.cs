@@ -59,6 +59,10 @@ public sealed partial class PlayerController : MonoSingleton<PlayerController>
     public Vector3 size;
     public float animationDelay = 3f;
 
+    // The spins that open and close an action, made once and replayed (see Spin).
+    private RotationTween? spinIn, spinOut;
+    private Action? startSpinDone;
+
     /// <summary>Her model root, outfits, props and effects, as the model builder made them; the members below read and write it.</summary>
     public PlayerLook Look { get; set; } = new();
 
@@ -248,9 +252,7 @@ public sealed partial class PlayerController : MonoSingleton<PlayerController>
         Sfx.Play(SoundId.Puff);
         animator?.SetTrigger("StartSpin");
         SetVisual(visual);
-        if (mesh != null)
-            mesh.Transform.TweenLocalRotation(new Vector3(0f, 360f, 0f), rotateDuration, RotateMode.LocalAxisAdd)
-                .OnComplete(OnStartSpinDone);
+        if (mesh != null) Spin(ref spinIn, mesh, startSpinDone ??= OnStartSpinDone);
         targetLegsWeight = legsWeight;
     }
 
@@ -264,8 +266,20 @@ public sealed partial class PlayerController : MonoSingleton<PlayerController>
         spinEffect?.Play(true);
         Sfx.Play(SoundId.Puff);
         SetVisual(ActionType.None);
-        mesh?.Transform.TweenLocalRotation(new Vector3(0f, 360f, 0f), rotateDuration, RotateMode.LocalAxisAdd);
+        if (mesh != null) Spin(ref spinOut, mesh, null);
         targetLegsWeight = 0f;
+    }
+
+    /// <summary>
+    /// One turn of <paramref name="model"/>: the tween in <paramref name="spin"/> played again when it
+    /// has finished and still fits, else a new one (a spin still under way keeps turning beside it,
+    /// as every spin did when each was new), so an action's steps allocate no tween.
+    /// </summary>
+    private void Spin(ref RotationTween? spin, GameObject model, Action? done)
+    {
+        if (spin is not null && ReferenceEquals(spin.Owner, model) && spin.Duration == MathF.Max(0f, rotateDuration) && spin.Restart()) return;
+        spin = model.Transform.TweenLocalRotation(new Vector3(0f, 360f, 0f), rotateDuration, RotateMode.LocalAxisAdd);
+        if (done != null) spin.OnComplete(done);
     }
 
     /// <summary>Shows the outfit entries of <paramref name="visualType"/> and hides every other entry, in list order.</summary>

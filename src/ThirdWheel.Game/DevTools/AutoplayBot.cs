@@ -70,6 +70,9 @@ public sealed partial class AutoplayBot
     public event Action<bool>? StageEnded;
 
     /// <summary>Writes this frame's pointer into the runtime's input. Call before stepping.</summary>
+    /// <summary>Bytes the bot's own decisions have allocated: the stand-in player's, which the allocation benches leave out of the game's frame.</summary>
+    public long DecisionBytes { get; private set; }
+
     public void BeforeFrame()
     {
         Frames++;
@@ -77,7 +80,9 @@ public sealed partial class AutoplayBot
         input.BeginFrame();
         input.HasFocus = true;
         runtime.MakeCurrent();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Decide();
+        DecisionBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         input.SetPointer(down, pointer);
     }
 

@@ -180,12 +180,14 @@ public sealed partial class CoupleController : MonoSingleton<CoupleController>
         if (bar.IsAlive()) SetLocalX(bar.Transform, x);
     }
 
-    /// <summary>Sets every hand-holding constraint to <paramref name="amount"/> through a one-frame routine.</summary>
-    public void ChangeHandIkWeight(float amount) => StartRoutine(IkWeightRoutine(amount));
-
-    private IEnumerator<Wait> IkWeightRoutine(float amount)
+    /// <summary>
+    /// Sets every hand-holding constraint to <paramref name="amount"/> now: directly, not through a
+    /// routine that only did this and waited a frame, so a change of stage allocates nothing.
+    /// </summary>
+    public void ChangeHandIkWeight(float amount)
     {
+        // A routine started on a destroyed controller never ran its step.
+        if (IsDestroyed || GameObject.IsDestroyed) return;
         foreach (var ik in Iks) ik.weight = amount;
-        yield return Wait.NextFrame;
     }
 }

@@ -25,7 +25,8 @@ public sealed class ShowPop : Component
         {
             pop?.Kill();
             Transform.LocalScale = restScale * fromScale;
-            pop = Transform.TweenScale(restScale, duration).SetEase(Ease.OutBack);
+            // One pop tween, replayed each showing, so a showing allocates nothing.
+            if (pop is null || !ReferenceEquals(pop.Owner, GameObject) || !pop.Restart()) pop = Transform.TweenScale(restScale, duration).SetEase(Ease.OutBack);
         }
         lastFrame = frame;
     }

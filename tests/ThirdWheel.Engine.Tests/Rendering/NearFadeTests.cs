@@ -5,9 +5,9 @@ namespace ThirdWheel.Engine.Tests.Rendering;
 public sealed class NearFadeTests
 {
     [Theory]
-    [InlineData(9f, 2.3f, 1f)]    // a gate panel a row ahead keeps its alpha
-    [InlineData(2.5f, 2.3f, 0f)]  // the same panel at the camera's face is gone
-    [InlineData(2.5f, 0.9f, 1f)]  // a character close to a preview camera is untouched
+    [InlineData(12f, 2.3f, 1f)]   // a gate panel a few steps ahead keeps its alpha
+    [InlineData(5.5f, 2.3f, 0f)]  // the same panel at the camera's face is gone
+    [InlineData(3.8f, 0.9f, 1f)]  // a small thing close to the camera is untouched
     [InlineData(-1f, 2.3f, 0f)]   // behind the camera
     [InlineData(5f, 0f, 1f)]      // a point has nothing to fill the view with
     public void Surfaces_fade_only_when_they_would_fill_the_view(float depth, float radius, float expected) =>

@@ -65,6 +65,45 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_restarted_tween_plays_again_from_the_current_value_with_its_callback_at_one_step_a_frame()
+    {
+        var (h, t) = Scene();
+        var done = 0;
+        var tween = t.TweenLocalX(1f, 1f).SetEase(Ease.Linear).OnComplete(() => done++);
+        Assert.False(tween.Restart(), "a tween still playing is not restarted");
+        h.Step(10);
+        t.LocalPosition = new Vector3(-1f, 0, 0);
+        Assert.True(tween.Restart());
+        h.Step(5);
+        Assert.Equal(0f, t.LocalPosition.X, 3); // half way from -1, read afresh
+        tween.Kill();
+        t.LocalPosition = Vector3.Zero;
+        // Killed and restarted before the runner's next pass: still one step a frame, not two.
+        Assert.True(tween.Restart());
+        h.Step(5);
+        Assert.Equal(0.5f, t.LocalPosition.X, 3);
+        h.Step(5);
+        Assert.Equal(2, done);
+        Assert.True(tween.IsComplete);
+    }
+
+    [Fact]
+    public void Restart_is_refused_for_from_tweens_sequences_and_tweens_whose_owner_is_gone()
+    {
+        var (h, t) = Scene();
+        var from = t.TweenScale(0f, 0.2f).From();
+        var seq = Tweens.Sequence(t.GameObject).Append(t.TweenLocalY(1f, 0.2f));
+        var gone = new GameObject(h.Runtime, "gone");
+        var orphan = gone.Transform.TweenLocalX(1f, 0.2f);
+        h.Step(5);
+        Component.Destroy(gone);
+        h.Step(1);
+        Assert.False(from.Restart(), "from-tween");
+        Assert.False(seq.Restart(), "sequence");
+        Assert.False(orphan.Restart(), "owner destroyed");
+    }
+
+    [Fact]
     public void Restart_loops_jump_back_and_yoyo_loops_run_back()
     {
         var (h, t) = Scene();

@@ -18,15 +18,15 @@ public sealed class PassedGateCoverageTests
     private const int Columns = 27, Rows = 48;
 
     /// <summary>
-    /// The gate she walks through fills about a third of the view at full alpha the moment she
-    /// passes it (the play camera frames the coming row large); a passed gate may never obscure more.
+    /// The gate she walks through spans about a third of the view the moment she passes it (the play
+    /// camera frames the coming row large), but it has mostly faded by then, texts included.
     /// </summary>
-    private const float MaxWeightedCoverage = 0.35f;
+    private const float MaxWeightedCoverage = 0.1f;
 
     /// <summary>Drawn at this alpha or more, a gate hides what is behind it.</summary>
     private const float VisibleAlpha = 0.25f;
 
-    private const float MaxVisibleCoverage = 0.4f;
+    private const float MaxVisibleCoverage = 0.1f;
 
     [Fact]
     public void No_frame_of_three_levels_has_a_passed_gate_covering_more_than_a_small_part_of_the_view()
@@ -73,8 +73,13 @@ public sealed class PassedGateCoverageTests
         foreach (var label in gate.GameObject.GetComponentsInChildren<TextLabel3D>())
         {
             if (!label.IsDrawn) continue;
-            // One line's height is the smallest a label can be, so the near fade is never overestimated.
-            var near = NearFade.Factor(Vector3.Dot(label.Transform.Position - camPos, forward), label.Size);
+            // A one-sided label seen from behind is not drawn at all.
+            if (!label.DoubleSided && Vector3.Dot(camPos - label.Transform.Position, label.Transform.Forward) >= 0f) continue;
+            // The renderer fades a label by the half diagonal of its picture, which is its fitted lines
+            // plus the outline; without the outline (or, unfitted, one line) the fade is never overestimated.
+            var fitted = label.GameObject.GetComponent<GateTextFit>()?.FittedSize ?? Vector2.Zero;
+            var radius = fitted == Vector2.Zero ? label.Size * 0.5f : 0.5f * fitted.Length();
+            var near = NearFade.Factor(Vector3.Dot(label.Transform.Position - camPos, forward), radius);
             alpha = MathF.Max(alpha, label.DrawColor.A * near);
         }
         return alpha;

@@ -5,14 +5,28 @@ namespace ThirdWheel.Game.Gates.Art;
 /// <summary>The shared meshes and materials of the gates: translucent arches in pink (girl scheme) and blue (boy scheme), and the two-tone mystery arch.</summary>
 public static class GateLooks
 {
-    public static readonly Color GirlColor = new(1f, 0.36f, 0.72f, 0.85f);
-    public static readonly Color BoyColor = new(0.28f, 0.62f, 1f, 0.85f);
-    public static readonly Color MysteryColor = new(0.62f, 0.38f, 1f, 0.85f);
+    /// <summary>The alpha of every scheme colour; the parts' vertex alphas multiply it.</summary>
+    private const float SchemeAlpha = 0.85f;
+
+    public static readonly Color GirlColor = new(1f, 0.36f, 0.72f, SchemeAlpha);
+    public static readonly Color BoyColor = new(0.28f, 0.62f, 1f, SchemeAlpha);
+    public static readonly Color MysteryColor = new(0.62f, 0.38f, 1f, SchemeAlpha);
     public const float Height = 3.6f;
 
     private static readonly Dictionary<float, Mesh> Arches = [];
     private static readonly Dictionary<float, Mesh> Halves = [];
     private static readonly Lock Gate = new();
+
+    /// <summary>
+    /// The vertex alpha of a one-layer panel that looks like a thin two-faced slab of
+    /// <paramref name="layerAlpha"/>: seen through, the slab blends its colour twice, the quad once
+    /// (half the pixels to fill, and the same picture while the gate is not fading).
+    /// </summary>
+    private static float OneLayer(float layerAlpha)
+    {
+        var a = layerAlpha * SchemeAlpha;
+        return (1f - (1f - a) * (1f - a)) / SchemeAlpha;
+    }
 
     private static Matrix4x4 Box(Vector3 size, Vector3 at) => Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at);
 
@@ -30,7 +44,7 @@ public static class GateLooks
             b.AddMesh(Mesh.Cylinder, Matrix4x4.CreateScale(0.34f, width / 2f, 0.34f) * Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, Height, 0), post);
             b.AddMesh(Mesh.SphereLow, Box(new Vector3(0.36f), new Vector3(-half + 0.14f, Height, 0)), post);
             b.AddMesh(Mesh.SphereLow, Box(new Vector3(0.36f), new Vector3(half - 0.14f, Height, 0)), post);
-            b.AddMesh(Mesh.Cube, Box(new Vector3(width - 0.3f, Height - 0.2f, 0.04f), new Vector3(0, (Height - 0.2f) / 2f, 0)), new Color(1, 1, 1, 0.42f));
+            b.AddMesh(Mesh.Quad, Box(new Vector3(width - 0.3f, Height - 0.2f, 1f), new Vector3(0, (Height - 0.2f) / 2f, 0)), new Color(1, 1, 1, OneLayer(0.42f)));
             m = b.ToMesh("gate arch " + width);
             Arches[width] = m;
             return m;
@@ -47,7 +61,7 @@ public static class GateLooks
             var half = width / 2f;
             b.AddMesh(Mesh.Cylinder, Box(new Vector3(0.3f, Height / 2f, 0.3f), new Vector3(-half + 0.15f, Height / 2f, 0)), Color.White);
             b.AddMesh(Mesh.Cube, Box(new Vector3(half, 0.36f, 0.36f), new Vector3(-half / 2f, Height, 0)), Color.White);
-            b.AddMesh(Mesh.Cube, Box(new Vector3(half - 0.15f, Height - 0.25f, 0.05f), new Vector3(-half / 2f + 0.075f, (Height - 0.25f) / 2f, 0)), new Color(1, 1, 1, 0.45f));
+            b.AddMesh(Mesh.Quad, Box(new Vector3(half - 0.15f, Height - 0.25f, 1f), new Vector3(-half / 2f + 0.075f, (Height - 0.25f) / 2f, 0)), new Color(1, 1, 1, OneLayer(0.45f)));
             m = b.ToMesh("mystery half " + width);
             Halves[width] = m;
             return m;

@@ -89,6 +89,7 @@ public static class GateBuilder
 
         gate.text1 = Face(runtime, go.Transform, "Text Front", width, new Vector3(0, TextHeight, -0.09f), 0f);
         gate.text2 = Face(runtime, go.Transform, "Text Back", width, new Vector3(0, TextHeight, 0.09f), 180f);
+        go.AddComponent<GateNearFade>();
         return gate;
     }
 
