@@ -52,5 +52,16 @@ public class TextureRef
         Version++;
     }
 
+    /// <summary>Changes the size of a texture whose content the host makes (a render target).</summary>
+    protected void ChangeSize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Version++;
+    }
+
     public override string ToString() => $"{Name} ({Width}x{Height})";
 }

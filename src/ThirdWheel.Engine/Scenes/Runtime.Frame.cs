@@ -72,7 +72,7 @@ public sealed partial class Runtime
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Ready && c.IsActiveAndEnabled) c.onTick();
+            if (c.Ready && (c.FrameHooks & FrameHook.Tick) != 0 && c.IsActiveAndEnabled) c.onTick();
         }
     }
 
@@ -83,7 +83,7 @@ public sealed partial class Runtime
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Ready && c.IsActiveAndEnabled) c.onLateTick();
+            if (c.Ready && (c.FrameHooks & FrameHook.LateTick) != 0 && c.IsActiveAndEnabled) c.onLateTick();
         }
     }
 
@@ -93,7 +93,7 @@ public sealed partial class Runtime
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Ready && c.IsActiveAndEnabled) c.onDebugGui();
+            if (c.Ready && (c.FrameHooks & FrameHook.DebugGui) != 0 && c.IsActiveAndEnabled) c.onDebugGui();
         }
     }
 

@@ -302,6 +302,7 @@ public sealed partial class Runtime
     internal void RegisterComponent(Component c)
     {
         NoteOneOff(OneOffKind.Spawn);
+        c.FrameHooks = FrameHookTable.Of(c.GetType());
         components.Add(c);
         if (deferSpawnDepth > 0) spawnQueue.Add(c);
         else Spawn(c);

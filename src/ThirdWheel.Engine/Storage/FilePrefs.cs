@@ -42,7 +42,7 @@ public sealed class FilePrefs : PrefsStore
 
     private string TempPath => Path + ".tmp";
 
-    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+    private static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
 
     private bool writeFailed;
     private bool backupWarned;
@@ -152,7 +152,10 @@ public sealed class FilePrefs : PrefsStore
         foreach (var kv in Floats.OrderBy(k => k.Key, StringComparer.Ordinal)) fo[kv.Key] = FloatNode(kv.Value);
         root["ints"] = io;
         root["floats"] = fo;
-        return JsonSerializer.SerializeToUtf8Bytes(root, WriteOptions);
+        // Written by the nodes themselves: the serializer's first use costs a cold start tens of ms.
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream, WriteOptions)) root.WriteTo(writer);
+        return stream.ToArray();
     }
 
     protected override bool Save(out string? error)

@@ -143,6 +143,9 @@ public sealed partial class PlayerController : MonoSingleton<PlayerController>
     /// <summary>Sets the "Angry" trigger only.</summary>
     public void Angry() => animator?.SetTrigger("Angry");
 
+    /// <summary>Keeps her face at <paramref name="e"/> whatever her clips show next.</summary>
+    public void HoldFace(FaceExpression e) => GameObject.GetComponentInChildren<FaceController>()?.Hold(e);
+
     /// <summary>Sets the "Kiss" trigger only.</summary>
     public void Kiss() => animator?.SetTrigger("Kiss");
 

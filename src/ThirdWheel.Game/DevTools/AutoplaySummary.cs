@@ -23,8 +23,8 @@ public sealed record AutoplaySummary
     public int errors { get; init; }
 
     /// <summary>The summary as one line of JSON.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this);
+    public string ToJson() => JsonSerializer.Serialize(this, AutoplaySummaryJson.Default.AutoplaySummary);
 
     /// <summary>Reads a line written by <see cref="ToJson"/>.</summary>
-    public static AutoplaySummary? Parse(string line) => JsonSerializer.Deserialize<AutoplaySummary>(line);
+    public static AutoplaySummary? Parse(string line) => JsonSerializer.Deserialize(line, AutoplaySummaryJson.Default.AutoplaySummary);
 }

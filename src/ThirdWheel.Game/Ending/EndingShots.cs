@@ -6,7 +6,8 @@ namespace ThirdWheel.Game.Ending;
 /// <summary>
 /// Where the win camera (riding with the boyfriend, in front of the couple) stands for the
 /// ending's payoffs: close on both faces when the mark is reached and for the wedding kiss, then
-/// easing back to frame the couple whole behind the reward screen.
+/// easing back to frame the couple whole behind the reward screen. In the fail scene the fail
+/// camera shows the kiss over her shoulder, then the reaction shot turns round onto her face.
 /// </summary>
 public static class EndingShots
 {
@@ -21,6 +22,18 @@ public static class EndingShots
 
     /// <inheritdoc cref="CoupleCam"/>
     public static readonly Vector3 CoupleLook = new(-0.055f, 0.95f, 0f);
+
+    /// <summary>The fail scene's reaction shot: camera and look-at point in her space (she faces +z, the couple ahead).</summary>
+    public static readonly Vector3 FailFaceCam = new(0.5f, 1.75f, 3f);
+
+    /// <inheritdoc cref="FailFaceCam"/>
+    public static readonly Vector3 FailFaceLook = new(0f, 0.95f, 0f);
+
+    /// <summary>The reaction shot's lens.</summary>
+    public const float FailFaceFieldOfView = 36f;
+
+    /// <summary>How long the fail camera stays on the kiss after the fail panel opens before the reaction shot.</summary>
+    public const float FailFaceDelay = 1.2f;
 
     /// <summary>Cuts the win camera to the faces shot and makes it live; the brain blends over from the rig.</summary>
     public static void ShowFaces()

@@ -174,12 +174,16 @@ public sealed class LevelEndingManager : MonoSingleton<LevelEndingManager>
         yield return Wait.Seconds(2f);
 
         player?.Angry();
+        // Her face keeps the anger after the stomp: the reaction shot below comes to it later.
+        player?.HoldFace(FaceExpression.Frown);
         OtherGirlBehaviourController.instance?.SetKissAnim();
         BoyBehaviourController.instance?.SetKissAnim();
         yield return Wait.Seconds(1f);
 
         GameManager.instance?.EndGame(false);
-        yield return Wait.NextFrame;
+        // The fail camera shows the kiss above the fail card, then the camera turns onto her face.
+        yield return Wait.Seconds(EndingShots.FailFaceDelay);
+        CameraManager.instance?.ShowFailFace();
     }
 
     /// <summary>The multiplier the last win handed to the reward screen (1 to 12; 0 before any).</summary>

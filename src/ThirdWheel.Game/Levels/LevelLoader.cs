@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 
 namespace ThirdWheel.Game.Levels;
@@ -46,12 +47,23 @@ public static class LevelLoader
         return file.StartsWith(dir, StringComparison.Ordinal);
     }
 
-    /// <summary>Reads and checks every level of the build list, in play order.</summary>
+    /// <summary>
+    /// Reads and checks every level of the build list, in play order. The files are read side by
+    /// side (each on its own, nothing shared); when some are bad, the first bad one in play order
+    /// is the one refused, as if they had been read one after another.
+    /// </summary>
     public static IReadOnlyList<LevelData> LoadBuildList(string levelsDirectory)
     {
-        var list = new List<LevelData>();
-        foreach (var file in ReadBuildList(levelsDirectory)) list.Add(LoadFile(file));
-        return list;
+        var files = ReadBuildList(levelsDirectory);
+        var levels = new LevelData[files.Count];
+        var errors = new ExceptionDispatchInfo?[files.Count];
+        Parallel.For(0, files.Count, i =>
+        {
+            try { levels[i] = LoadFile(files[i]); }
+            catch (Exception e) { errors[i] = ExceptionDispatchInfo.Capture(e); }
+        });
+        foreach (var error in errors) error?.Throw();
+        return levels;
     }
 
     /// <summary>Reads and checks one level file.</summary>

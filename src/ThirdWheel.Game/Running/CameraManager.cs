@@ -4,7 +4,8 @@ namespace ThirdWheel.Game.Running;
 
 /// <summary>
 /// Switches between the four virtual cameras (menu, game, win, fail): the one asked for gets
-/// priority 50, the others 0, and the camera brain blends the real camera over.
+/// priority 50, the others 0, and the camera brain blends the real camera over. The fail scene's
+/// reaction shot (<see cref="failFaceCam"/>) cuts in above whichever of them is live.
 /// </summary>
 public sealed class CameraManager : MonoSingleton<CameraManager>
 {
@@ -23,6 +24,10 @@ public sealed class CameraManager : MonoSingleton<CameraManager>
     public VirtualCamera? gameCam;
     public VirtualCamera? winCam;
     public VirtualCamera? failCam;
+
+    /// <summary>In front of her in the fail scene, on her face, after the fail camera has shown the kiss.</summary>
+    public VirtualCamera? failFaceCam;
+
     private VirtualCamera?[] vcamArr = [];
 
     protected override void onSpawn()
@@ -46,15 +51,22 @@ public sealed class CameraManager : MonoSingleton<CameraManager>
 
     private void OnLevelFailed() => SetCam(CamType.Fail);
 
-    /// <summary>Gives the camera of <paramref name="camType"/> priority 50 and every other one 0.</summary>
+    /// <summary>Gives the camera of <paramref name="camType"/> priority 50 and every other one (the reaction shot too) 0.</summary>
     public void SetCam(CamType camType)
     {
+        if (failFaceCam != null) failFaceCam.Priority = 0;
         for (var i = 0; i < vcamArr.Length; i++)
         {
             var cam = vcamArr[i];
             if (cam is null) continue;
             cam.Priority = i == (int)camType ? LivePriority : 0;
         }
+    }
+
+    /// <summary>Makes the fail scene's reaction shot live, above the fail camera.</summary>
+    public void ShowFailFace()
+    {
+        if (failFaceCam != null) failFaceCam.Priority = LivePriority + 1;
     }
 
     /// <summary>The camera of <paramref name="camType"/>.</summary>

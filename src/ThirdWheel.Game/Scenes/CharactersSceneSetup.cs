@@ -191,6 +191,15 @@ public static class CharactersSceneSetup
         failLook.Transform.SetParent(player.Transform, false);
         failLook.Transform.LocalPosition = new Vector3(0f, 0.5f, 3f);
         manager.failCam = Virtual(fail, 0, 40f, lookAt: failLook.Transform);
+
+        // In front of her, on her face, for the reaction after the kiss (EndingShots).
+        var face = new GameObject(rt, "FailFaceCam");
+        face.Transform.SetParent(player.Transform, false);
+        face.Transform.LocalPosition = EndingShots.FailFaceCam;
+        var faceLook = new GameObject(rt, "FailFaceLookAt");
+        faceLook.Transform.SetParent(player.Transform, false);
+        faceLook.Transform.LocalPosition = EndingShots.FailFaceLook;
+        manager.failFaceCam = Virtual(face, 0, EndingShots.FailFaceFieldOfView, lookAt: faceLook.Transform);
     }
 
     private static VirtualCamera Virtual(GameObject go, int priority, float fov, Transform? lookAt = null)

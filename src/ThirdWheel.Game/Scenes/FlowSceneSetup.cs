@@ -128,14 +128,16 @@ public static class FlowSceneSetup
         var panel = Panel(root, "FailPanel");
         ctx.Name("FailPanel", panel.GameObject);
         var p = panel.Transform;
-        Fill(p, "Shade", Palette.Shade, raycast: true);
-        var card = Image(p, "Card", Palette.Cream, Middle, new Vector2(0, 140), new Vector2(880, 760), Sprites.Panel);
+        // A light shade and a low card: the fail scene's shots put the kiss, then her face, in the
+        // upper part of the picture (EndingShots), and the player should see both.
+        Fill(p, "Shade", Palette.Shade.WithAlpha(0.3f), raycast: true);
+        var card = Image(p, "Card", Palette.Cream, Middle, new Vector2(0, -360), new Vector2(840, 430), Sprites.Panel);
         var c = card.Transform;
-        Label(c, "Title", "LEVEL FAILED", 110f, Palette.HotPink, Top, new Vector2(0, -120), new Vector2(820, 150));
-        Image(c, "BrokenHeart", Color.White, Middle, new Vector2(0, 30), new Vector2(230, 230), Sprites.BrokenHeart).raycastTarget = false;
-        var note = Label(c, "Note", "They are still together...", 58f, Palette.DeepPurple, Bottom, new Vector2(0, 170), new Vector2(800, 90));
+        Label(c, "Title", "LEVEL FAILED", 96f, Palette.HotPink, Top, new Vector2(0, -75), new Vector2(780, 130));
+        Image(c, "BrokenHeart", Color.White, Middle, new Vector2(0, -20), new Vector2(120, 120), Sprites.BrokenHeart).raycastTarget = false;
+        var note = Label(c, "Note", "They are still together...", 52f, Palette.DeepPurple, Bottom, new Vector2(0, 65), new Vector2(780, 80));
         note.outline = false;
-        var restart = Button(p, "RestartButton", "TRY AGAIN", Palette.Pink, Middle, new Vector2(0, -420), new Vector2(620, 190), cm.OnTapRestart, 84f);
+        var restart = Button(p, "RestartButton", "TRY AGAIN", Palette.Pink, Middle, new Vector2(0, -690), new Vector2(560, 160), cm.OnTapRestart, 76f);
         Pop(card.GameObject, panel);
         Pop(restart.GameObject, panel);
         return panel;

@@ -13,6 +13,7 @@ internal static class PreviewStage
     /// <summary>Where the stage stands: out of every level camera's reach.</summary>
     public static readonly Vector3 Origin = new(0f, -400f, 0f);
 
+    /// <summary>The texture's side until a view shows it; then <see cref="PreviewTextureSize"/> fits it to that view.</summary>
     public const int TextureSize = 512;
 
     private static readonly Color GatePink = new(1f, 0.45f, 0.72f, 0.55f);
@@ -32,6 +33,7 @@ internal static class PreviewStage
         cam.ClearMode = CameraClearMode.SolidColor;
         cam.BackgroundColor = texture.ClearColor;
         cam.FarClip = 30f;
+        root.AddComponent<PreviewTextureSize>().texture = texture;
         var cameraSwitch = root.AddComponent<PreviewCameraSwitch>();
         cameraSwitch.preview = preview;
         cameraSwitch.previewCamera = cam;

@@ -40,7 +40,7 @@ internal static class RewardScreenLayout
         screen.levelEndText = Label(root, "Praise", "Great!", new Vector2(0f, 680f), new Vector2(760f, 240f), 180f, Gold);
 
         BuildCounter(root, screen);
-        BuildOffer(root, screen, previewTexture);
+        BuildOffer(root, screen, preview, previewTexture);
         BuildMultiplier(root, screen);
 
         var coin = Picture(root, "CoinTemplate", Vector2.Zero, new Vector2(86f, 86f), Sprites.Diamond, Color.White);
@@ -62,7 +62,7 @@ internal static class RewardScreenLayout
     /// <summary>The offer picture's rounded corners, so no pale square corner shows inside the card.</summary>
     private const float PictureCorner = 40f;
 
-    private static void BuildOffer(GameObject root, LevelEndCanvasController screen, TextureRef? previewTexture)
+    private static void BuildOffer(GameObject root, LevelEndCanvasController screen, PreviewCanvasController preview, TextureRef? previewTexture)
     {
         var offer = Fill(root, "Offer");
         screen.offerCanvasGroup = offer.AddComponent<CanvasGroup>();
@@ -71,6 +71,7 @@ internal static class RewardScreenLayout
         var view = Picture(offer, "PreviewView", new Vector2(0f, 205f), new Vector2(470f, 470f), null, Color.White);
         view.texture = previewTexture;
         view.raycastTarget = false;
+        preview.GameObject.GetComponent<PreviewTextureSize>()?.views.Add(view);
         view.GameObject.SetActive(false);
         screen.previewView = view;
 

@@ -49,6 +49,7 @@ internal static class ShopLayout
         var view = Picture(root, "PreviewView", new Vector2(0f, 430f), new Vector2(520f, 520f), null, Color.White);
         view.texture = previewTexture;
         view.raycastTarget = false;
+        preview.GameObject.GetComponent<PreviewTextureSize>()?.views.Add(view);
 
         var pages = Fill(root, "Pages");
         shop.buyableGatesParent = pages.GetComponent<RectTransform>()!;

@@ -46,10 +46,6 @@ public class LevelSceneCharactersTests : SceneCleanup
         Assert.Equal(0, h.Runtime.Log.ErrorCount);
     }
 
-    // Where the reward screen's card and the fail panel's card cover the scene in a portrait
-    // window, as fractions of the width and of the height from the top.
-    private const float CardLeft = 0.22f, CardRight = 0.78f, FailCardTop = 0.234f, FailCardBottom = 0.62f;
-
     [Fact]
     public void At_the_mark_the_win_camera_is_on_both_faces_and_behind_the_reward_card_it_frames_them_whole()
     {
@@ -79,25 +75,45 @@ public class LevelSceneCharactersTests : SceneCleanup
     }
 
     [Fact]
-    public void The_fail_camera_shows_the_kissing_couple_above_the_panel_and_her_below_it()
+    public void The_fail_scene_shows_the_kiss_above_the_card_then_turns_onto_her_angry_face()
     {
-        var (h, camera) = PlayEnding(100f);
-        Assert.Same(CameraManager.instance!.failCam, CameraBrain.Of(h.Runtime).Live);
-        var her = Screen(camera, PlayerController.instance!.Transform);
-        Assert.True(her.Z > 0f, $"her {her}");
-        Assert.InRange(her.Y, FailCardBottom, 1f);
-        Assert.InRange(her.X, 0f, 1f);
+        // The fail panel open and the fail camera blended in: both partners' heads in the picture,
+        // above the card.
+        var (h, camera) = PlayEnding(100f, settle: 1.1f);
+        var cams = CameraManager.instance!;
+        var brain = CameraBrain.Of(h.Runtime);
+        Canvas.ForceUpdateCanvases();
+        var card = CanvasManager.instance!.failCanvasGroup.Transform.FindDeep("Card")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var cardTop = 1f - card.YMax / h.Runtime.Screen.Height;
+        Assert.Same(cams.failCam, brain.Live);
         foreach (var partner in new[] { BoyBehaviourController.instance!.Transform, OtherGirlBehaviourController.instance!.Transform })
         {
             var p = Screen(camera, partner);
-            Assert.True(p.Z > 0f, $"partner {p}");
-            Assert.InRange(p.Y, 0f, FailCardTop);
-            Assert.InRange(p.X, CardLeft, CardRight);
+            Assert.True(p.Z > 0f, $"{partner.GameObject.Name} behind the camera: {p}");
+            Assert.InRange(p.X, 0.05f, 0.95f);
+            Assert.InRange(p.Y, 0.03f, cardTop - 0.05f);
         }
+
+        // Then the reaction shot: in front of her, her head large above the card, the anger still on her face.
+        h.StepSeconds(EndingShots.FailFaceDelay);
+        Assert.Same(cams.failFaceCam, brain.Live);
+        var player = PlayerController.instance!;
+        var head = player.Transform.FindDeep("Head")!.Position;
+        var facing = player.mesh!.Transform.Forward with { Y = 0f };
+        var toCamera = (camera.Transform.Position - head) with { Y = 0f };
+        var off = MathF.Acos(Vector3.Dot(Vector3.Normalize(facing), Vector3.Normalize(toCamera))) * 180f / MathF.PI;
+        Assert.True(off < 35f, $"the camera is {off:0} degrees off her face");
+        var her = Screen(camera, player.Transform);
+        var feet = Screen(camera, player.Transform, "LeftFoot");
+        Assert.True(her.Z > 0f, $"her {her}");
+        Assert.InRange(her.X, 0.2f, 0.8f);
+        Assert.InRange(her.Y, 0.1f, cardTop - 0.1f);
+        Assert.True(feet.Y - her.Y > 0.4f, $"she is small: head {her}, feet {feet}");
+        Assert.Equal(FaceExpression.Frown, player.GameObject.GetComponentInChildren<FaceController>()!.Current);
     }
 
     /// <summary>Plays the first level's ending with relationship <paramref name="r"/> until its camera has settled.</summary>
-    private (SceneHarness, Camera) PlayEnding(float r, bool untilEnded = true)
+    private (SceneHarness, Camera) PlayEnding(float r, bool untilEnded = true, float settle = 1.5f)
     {
         var h = FlowTestKit.Harness(FlowTestKit.GameBuild());
         Keep(h.Runtime);
@@ -118,7 +134,7 @@ public class LevelSceneCharactersTests : SceneCleanup
         }
         for (var i = 0; i < 60 * 20 && !ended; i++) h.Step(1);
         Assert.True(ended);
-        h.StepSeconds(1.5f);
+        h.StepSeconds(settle);
         return (h, Camera.Main!);
     }
 

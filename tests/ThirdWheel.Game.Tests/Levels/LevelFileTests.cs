@@ -224,6 +224,43 @@ public class LevelFileTests
         }
     }
 
+    [Theory]
+    // Files of a build list: g0, g1… good levels named after themselves, bad-json and bad-field broken ones.
+    [InlineData("g0,g1,g2,g3,g4,g5,g6,g7,g8,g9", null)]
+    [InlineData("g0,bad-json,bad-field", "bad-json")]
+    [InlineData("bad-field,g0,bad-json", "bad-field")]
+    [InlineData("g0,g1,g2,g3,g4,g5,g6,g7,g8,bad-json", "bad-json")]
+    [InlineData("bad-json,g0,g1,g2,g3,g4,g5,g6,g7,bad-field", "bad-json")]
+    public void Build_list_loads_in_play_order_and_refuses_its_first_bad_file(string list, string? refused)
+    {
+        var dir = Directory.CreateTempSubdirectory("tw-levels-");
+        try
+        {
+            var names = list.Split(',');
+            foreach (var name in names)
+            {
+                var level = SampleLevel.Node();
+                level["name"] = name;
+                if (name == "bad-field") level["gateRows"] = "none";
+                var json = name == "bad-json" ? "{ oops" : level.ToJsonString();
+                File.WriteAllText(Path.Combine(dir.FullName, name + ".json"), json);
+            }
+            var buildList = new JsonObject { ["levels"] = new JsonArray([.. names.Select(n => JsonValue.Create(n + ".json"))]) };
+            File.WriteAllText(Path.Combine(dir.FullName, LevelLoader.BuildListFile), buildList.ToJsonString());
+            if (refused is null)
+            {
+                Assert.Equal(names, LevelLoader.LoadBuildList(dir.FullName).Select(l => l.Name));
+                return;
+            }
+            var ex = Assert.Throws<LevelLoadException>(() => LevelLoader.LoadBuildList(dir.FullName));
+            Assert.Equal(refused + ".json", Path.GetFileName(ex.File));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     /// <summary>Objects merge key by key; anything else replaces (null removes).</summary>
     private static void Merge(JsonObject target, JsonObject patch)
     {

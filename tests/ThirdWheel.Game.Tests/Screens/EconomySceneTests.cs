@@ -244,6 +244,35 @@ public class EconomySceneTests
         Assert.False(camera.Enabled);
     }
 
+    [Theory]
+    // Twice the view's pixels, in steps of 8: the shop's view is 520 canvas units, the reward
+    // screen's 470; at 540×960 the reward screen stays under the 512 the texture once had.
+    [InlineData(540, 960, 520, 472)]
+    [InlineData(360, 640, 352, 320)]
+    [InlineData(1080, 1920, 1024, 944)]
+    public void The_preview_texture_follows_the_view_that_shows_it(int width, int height, int shopSide, int rewardSide)
+    {
+        var s = Build(p => p.writeFloat("look0_progress", 0.75f));
+        s.Rt.Screen.Width = width;
+        s.Rt.Screen.Height = height;
+        var texture = s.Rt.AllComponents.OfType<PreviewTextureSize>().Single().texture!;
+
+        // The reward screen's full offer shows the preview in its card.
+        s.Screen.ShowLevelEndCanvas(6);
+        s.Step((int)(3.2f / Dt));
+        s.Tap(s.Screen.noThanksButton);
+        for (var i = 0; i < 300 && !s.Screen.previewView!.GameObject.ActiveSelf; i++) s.Step();
+        s.Step(2);
+        Assert.Equal((rewardSide, rewardSide), (texture.Width, texture.Height));
+
+        s.Screen.mainCanvasGroup.alpha = 0f;
+        s.Ctx.Require<CanvasManager>().openShop!();
+        s.Step(30);
+        s.Tap(s.Shop.tabs[1].button);
+        s.Step(2);
+        Assert.Equal((shopSide, shopSide), (texture.Width, texture.Height));
+    }
+
     [Fact]
     public void A_forced_tab_index_that_names_no_tab_opens_the_first_tab()
     {

@@ -24,9 +24,19 @@ public sealed class FaceController : Component, IExpressionTarget
     /// <summary>The expression shown now.</summary>
     public FaceExpression Current { get; private set; } = FaceExpression.Neutral;
 
+    /// <summary>An expression that outlasts the animation (the fail scene's reaction); null lets the clips decide.</summary>
+    public FaceExpression? Held { get; private set; }
+
     protected override void onSpawn() => Show(FaceExpression.Smile);
 
-    public void SetExpression(int expression) => Show(expression < 0 ? FaceExpression.Neutral : (FaceExpression)expression);
+    public void SetExpression(int expression) => Show(Held ?? (expression < 0 ? FaceExpression.Neutral : (FaceExpression)expression));
+
+    /// <summary>Shows <paramref name="e"/> and keeps it whatever the clips ask for afterwards.</summary>
+    public void Hold(FaceExpression e)
+    {
+        Held = e;
+        Show(e);
+    }
 
     /// <summary>Switches the face parts to <paramref name="e"/>.</summary>
     public void Show(FaceExpression e)

@@ -66,7 +66,7 @@ public static class SceneryBuilder
         var grass = new GameObject(rt, "Grass");
         grass.Transform.SetParent(root.Transform, false);
         grass.Transform.LocalPosition = new Vector3(0f, -0.06f, mid);
-        MeshRenderer.Add(grass, MeshShapes.Plane("scenery.grass", 160f, length + 120f), Material.Opaque("Grass", theme.Grass));
+        MeshRenderer.Add(grass, GrassBesideRoad(length + 120f), Material.Opaque("Grass", theme.Grass));
 
         var road = new GameObject(rt, "Road");
         road.Transform.SetParent(root.Transform, false);
@@ -91,6 +91,25 @@ public static class SceneryBuilder
         var lines = new GameObject(rt, "RoadMarkings");
         lines.Transform.SetParent(root.Transform, false);
         MeshRenderer.Add(lines, b.ToMesh("scenery.markings"), Material.Opaque("Road markings", Color.White));
+    }
+
+    /// <summary>Half the width of the grass on either side of the road's middle.</summary>
+    private const float GrassHalfWidth = 80f;
+
+    /// <summary>How far the grass reaches in under the road's edge, so no seam opens between them.</summary>
+    private const float GrassUnderRoad = 0.5f;
+
+    // Two strips, one each side: a single plane under the road made the rasteriser walk the whole
+    // road a second time only for the depth test to throw those pixels away.
+    private static Mesh GrassBesideRoad(float length)
+    {
+        var inner = LevelRules.RoadHalfWidth - GrassUnderRoad;
+        var width = GrassHalfWidth - inner;
+        var strip = MeshShapes.Plane("scenery.grass strip", width, length);
+        var b = new MeshBuilder();
+        for (var side = -1; side <= 1; side += 2)
+            b.AddMesh(strip, Matrix4x4.CreateTranslation(side * (inner + width / 2f), 0f, 0f), Color.White);
+        return b.ToMesh("scenery.grass");
     }
 
     private static void BuildProps(GameObject root, LevelData level, SceneryTheme theme)
