@@ -28,6 +28,7 @@ public sealed partial class GameWindow : IFrameHost
     private AudioPlayer? audio;
     private Task<byte[][]>? icons;
     private (Runtime? Runtime, int Load) uploaded = (null, -1);
+    private (Runtime? Runtime, int Load) swept = (null, -1);
     private long sweptAt = -1;
 
     /// <summary>The autoplay bot that writes the input instead of the mouse, or null.</summary>
@@ -243,10 +244,20 @@ public sealed partial class GameWindow : IFrameHost
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var scene = RenderScene.Of(runtime);
+        if (swept != (runtime, runtime.SceneLoadCount))
+        {
+            // What the last scene left behind goes before the new one bakes and uploads its own,
+            // so the two are never held at once.
+            GpuMesh.ReleaseUnused(scene);
+            WorldText.Sweep();
+            SweepUi();
+            swept = (runtime, runtime.SceneLoadCount);
+        }
         var cover = SceneCover.None;
         var uiShowsTargets = false;
         PrepareUi(runtime, ref cover, ref uiShowsTargets);
-        SceneRenderer.PrepareLabels(scene);
+        // A label baked as it comes into reach is the host's own one-off event (it allocates).
+        if (SceneRenderer.PrepareLabels(scene) > 0) runtime.NoteOneOff(OneOffKind.Host);
         if (FirstFrameMs is null) StartupTrace.Mark("first render starts");
         var cam = scene.MainCamera;
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -16,16 +16,27 @@ internal sealed unsafe class DynamicBatch : IDisposable
     /// <summary>Meshes with more vertices than this draw on their own: copying them would cost more than the call.</summary>
     public const int MaxMeshVertices = 700;
 
-    private const int VertexCapacity = 32768;
-    private const int TriangleCapacity = 65536;
+    /// <summary>Most vertices a batch holds; past that it is drawn and starts again.</summary>
+    private const int MaxVertices = 32768;
+
+    /// <summary>Vertices a batch starts with; it doubles as a frame needs more, up to <see cref="MaxVertices"/>.</summary>
+    private const int FirstVertices = 1024;
 
     private RlMesh mesh;
+    private int vertexCapacity;
     private int vertexCount;
     private int triangleCount;
 
-    public DynamicBatch()
+    // A batch holds what one frame of its lighting setting needs, not the most any could: software
+    // GL keeps buffers in main memory, and the game draws several settings (hearts glow, gates do not).
+    public DynamicBatch() => Allocate(FirstVertices);
+
+    private int TriangleCapacity => vertexCapacity * 2;
+
+    private void Allocate(int vertices)
     {
-        mesh = new RlMesh(VertexCapacity, TriangleCapacity);
+        vertexCapacity = vertices;
+        mesh = new RlMesh(vertices, TriangleCapacity);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
@@ -34,14 +45,36 @@ internal sealed unsafe class DynamicBatch : IDisposable
         Raylib.UploadMesh(ref mesh, true);
     }
 
+    // Doubles the capacity until source fits, keeping what was added so far.
+    private void Grow(EngineMesh source)
+    {
+        var old = mesh;
+        var vertices = vertexCapacity;
+        while (vertices < MaxVertices && (vertexCount + source.VertexCount > vertices || triangleCount + source.TriangleCount > vertices * 2)) vertices *= 2;
+        Allocate(vertices);
+        old.VerticesAs<Vector3>()[..vertexCount].CopyTo(mesh.VerticesAs<Vector3>());
+        old.NormalsAs<Vector3>()[..vertexCount].CopyTo(mesh.NormalsAs<Vector3>());
+        old.ColorsAs<RlColor>()[..vertexCount].CopyTo(mesh.ColorsAs<RlColor>());
+        old.IndicesAs<ushort>()[..(triangleCount * 3)].CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UnloadMesh(old);
+    }
+
     /// <summary>True when nothing has been added since the last draw.</summary>
     public bool IsEmpty => triangleCount == 0;
 
     /// <summary>Whether <paramref name="source"/> is small enough to join a batch.</summary>
     public static bool Fits(EngineMesh source) => source.VertexCount <= MaxMeshVertices;
 
-    /// <summary>False when the batch has no room left for <paramref name="source"/> (draw it, then add again).</summary>
-    public bool HasRoom(EngineMesh source) => vertexCount + source.VertexCount <= VertexCapacity && triangleCount + source.TriangleCount <= TriangleCapacity;
+    /// <summary>Grows the batch for <paramref name="source"/> if it can; false when it is full at its largest (draw it, then add again).</summary>
+    public bool MakeRoom(EngineMesh source)
+    {
+        if (Fits(source.VertexCount, source.TriangleCount, vertexCapacity)) return true;
+        if (!Fits(source.VertexCount, source.TriangleCount, MaxVertices)) return false;
+        Grow(source);
+        return true;
+    }
+
+    private bool Fits(int vertices, int triangles, int capacity) => vertexCount + vertices <= capacity && triangleCount + triangles <= capacity * 2;
 
     /// <summary>Appends <paramref name="source"/> placed by <paramref name="world"/>, tinted by <paramref name="color"/>.</summary>
     public void Add(EngineMesh source, in Matrix4x4 world, Engine.Maths.Color color)

@@ -60,8 +60,14 @@ internal sealed class FrozenScene : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>Lets the still go: the next dim captures a fresh one.</summary>
-    public void Release() => IsHeld = false;
+    /// <summary>Lets the still go and frees its target (a full-window picture and depth buffer): the next dim captures a fresh one.</summary>
+    public void Release()
+    {
+        IsHeld = false;
+        if (target.Id == 0) return;
+        Raylib.UnloadRenderTexture(target);
+        target = default;
+    }
 
     public void Dispose()
     {

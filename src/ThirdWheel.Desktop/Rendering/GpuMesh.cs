@@ -10,7 +10,12 @@ internal sealed class GpuMesh
 {
     private static readonly List<GpuMesh> All = [];
 
+    private static int sweep;
+
     private readonly EngineMesh owner;
+
+    // The last ReleaseUnused that found this mesh in its scene.
+    private int sweepSeen;
 
     private GpuMesh(EngineMesh owner, RlMesh mesh, int version)
     {
@@ -60,7 +65,26 @@ internal sealed class GpuMesh
             for (var i = 0; i < src.Length; i++) dst[i] = RlConvert.ToRl(src[i]);
         }
         Raylib.UploadMesh(ref m, false);
+        DropCpuCopy(ref m);
         return m;
+    }
+
+    // The driver keeps its own copy of the buffers and the Engine mesh keeps the source arrays,
+    // so raylib's copy would only double the native memory of every scene. Raylib draws a mesh
+    // with its index buffer only while the mesh has an index array, so a one-element stand-in stays
+    // (UnloadMesh frees it and skips the nulls).
+    private static unsafe void DropCpuCopy(ref RlMesh m)
+    {
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.TexCoords);
+        Raylib.MemFree(m.Colors);
+        Raylib.MemFree(m.Indices);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Colors = null;
+        m.Indices = (ushort*)Raylib.MemAlloc(sizeof(ushort));
     }
 
     /// <summary>
@@ -72,6 +96,27 @@ internal sealed class GpuMesh
         var renderers = scene.Renderers;
         for (var i = 0; i < renderers.Count; i++)
             if (renderers[i] is ThirdWheel.Engine.Rendering.MeshRenderer { Mesh: { } mesh }) Get(mesh);
+    }
+
+    /// <summary>
+    /// Frees the uploaded meshes no renderer of <paramref name="scene"/> has (the last scene's):
+    /// software GL keeps them in main memory. One that is drawn later anyway is uploaded again.
+    /// </summary>
+    public static void ReleaseUnused(ThirdWheel.Engine.Rendering.RenderScene scene)
+    {
+        sweep++;
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i] is ThirdWheel.Engine.Rendering.MeshRenderer { Mesh.HostData: GpuMesh g }) g.sweepSeen = sweep;
+        for (var i = All.Count - 1; i >= 0; i--)
+        {
+            var g = All[i];
+            if (g.sweepSeen == sweep) continue;
+            Raylib.UnloadMesh(g.Mesh);
+            g.owner.HostData = null;
+            All[i] = All[^1];
+            All.RemoveAt(All.Count - 1);
+        }
     }
 
     /// <summary>Frees every uploaded mesh (window closing).</summary>

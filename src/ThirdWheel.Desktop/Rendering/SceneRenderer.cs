@@ -36,12 +36,31 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last camera pass (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Bakes the textures of world labels whose text changed; call outside any render target.</summary>
-    public static void PrepareLabels(RenderScene scene)
+    /// <summary>
+    /// Bakes the textures of world labels within reach of an active camera whose text changed; call
+    /// outside any render target. Labels out of reach (the gates far ahead, the passed ones behind)
+    /// keep no texture: <see cref="WorldText.Sweep"/> lets theirs go.
+    /// </summary>
+    /// <returns>How many labels were baked.</returns>
+    public static int PrepareLabels(RenderScene scene)
     {
+        var baked = 0;
         var labels = scene.Labels;
+        var cams = scene.Cameras;
         for (var i = 0; i < labels.Count; i++)
-            if (labels[i].IsDrawn) WorldText.Get(labels[i]);
+        {
+            var l = labels[i];
+            if (!l.IsDrawn) continue;
+            var centre = l.Transform.Position;
+            for (var c = 0; c < cams.Count; c++)
+            {
+                if (!cams[c].IsActiveAndEnabled || !LabelReach.Covers(cams[c], centre)) continue;
+                if (!WorldText.IsCurrent(l)) baked++;
+                WorldText.Get(l);
+                break;
+            }
+        }
+        return baked;
     }
 
     /// <summary>Draws every active render-target camera into its texture.</summary>
@@ -188,7 +207,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 DrawOpaque(item);
                 continue;
             }
-            if (!batch.Batch.HasRoom(r.Mesh!)) FlushBatch(batch);
+            if (!batch.Batch.MakeRoom(r.Mesh!)) FlushBatch(batch);
             batch.Batch.Add(r.Mesh!, r.Transform.LocalToWorldMatrix, (mat.Color * r.BlockTint).WithAlpha(1f));
         }
         for (var i = 0; i < batchCount; i++) FlushBatch(batches[i]);

@@ -28,10 +28,17 @@ internal static class WorldText
     private static readonly Dictionary<string, Baked> Cache = [];
     private static readonly List<TextLabel3D> Users = [];
 
+    /// <summary>True when <paramref name="label"/> has its texture for its current text (<see cref="Get"/> would not bake).</summary>
+    public static bool IsCurrent(TextLabel3D label) => label.Text.Length == 0 || label.HostData is Use u && u.Version == label.Version;
+
     /// <summary>What a label draws with: its shared texture and its quad size in world units; null when empty.</summary>
     public static Use? Get(TextLabel3D label)
     {
-        if (label.HostData is Use u && u.Version == label.Version) return u;
+        if (label.HostData is Use u && u.Version == label.Version)
+        {
+            u.Wanted = true;
+            return u;
+        }
         if (label.HostData is Use old)
         {
             Release(old.Baked);
@@ -66,7 +73,7 @@ internal static class WorldText
         var pad = (int)MathF.Ceiling(outline + 4);
         var w = (int)MathF.Ceiling(widest) + pad * 2;
         var h = LinePixels * lines.Count + pad * 2;
-        var target = Raylib.LoadRenderTexture(w, h);
+        var target = ColorTarget.Load(w, h);
 
         Raylib.BeginTextureMode(target);
         var oc = label.OutlineColor;
@@ -162,13 +169,20 @@ internal static class WorldText
         Cache.Remove(baked.Key);
     }
 
-    /// <summary>Lets go of the textures of labels that have been destroyed (scene changes).</summary>
+    /// <summary>
+    /// Lets go of the textures of labels that have been destroyed (scene changes) or not asked for
+    /// since the last sweep (out of every camera's reach): software GL keeps textures in main memory.
+    /// </summary>
     public static void Sweep()
     {
         for (var i = Users.Count - 1; i >= 0; i--)
         {
             var l = Users[i];
-            if (!l.IsDestroyed) continue;
+            if (!l.IsDestroyed && l.HostData is Use { Wanted: true } kept)
+            {
+                kept.Wanted = false;
+                continue;
+            }
             if (l.HostData is Use u) Release(u.Baked);
             l.HostData = null;
             Users.RemoveAt(i);
@@ -226,5 +240,8 @@ internal static class WorldText
         public Raylib_cs.Mesh? Ink => Baked.Ink;
 
         public LabelAlignment Alignment => Baked.Alignment;
+
+        /// <summary>Asked for since the last sweep.</summary>
+        public bool Wanted { get; set; } = true;
     }
 }

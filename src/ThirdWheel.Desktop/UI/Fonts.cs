@@ -81,6 +81,7 @@ public static class Fonts
             if (glyphs == null) throw new InvalidOperationException($"Font '{path}' could not be read.");
             Rectangle* recs = null;
             var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            AlphaTexture.KeepAlpha(&image);
             Raylib.ImageMipmaps(&image);
             return new Rasterised(path, glyphs, recs, image, codepoints.Length);
         }
@@ -94,7 +95,7 @@ public static class Fonts
             if (!Preparing.Remove(file, out task!)) task = Task.FromResult(Rasterise(file));
         }
         var r = task.GetAwaiter().GetResult();
-        var texture = Raylib.LoadTextureFromImage(r.Image);
+        var texture = AlphaTexture.Load(r.Image);
         Raylib.UnloadImage(r.Image);
         var font = new Font
         {

@@ -16,15 +16,15 @@ public sealed class SpriteAtlas : IDisposable
     private const int AtlasWidth = 1024;
     private readonly Dictionary<string, Rectangle> rects = [];
 
+    // Straight-alpha RGBA, rows top to bottom; let go once uploaded (the GPU copy is the one drawn).
+    private byte[]? pixels;
+
     private SpriteAtlas(byte[] pixels, int width, int height)
     {
-        Pixels = pixels;
+        this.pixels = pixels;
         Width = width;
         Height = height;
     }
-
-    /// <summary>Straight-alpha RGBA, rows top to bottom.</summary>
-    public byte[] Pixels { get; }
 
     public int Width { get; }
 
@@ -83,25 +83,17 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Uploads the pixels as a mipmapped, trilinear-filtered texture (needs the window).</summary>
     public unsafe void Upload()
     {
+        var source = pixels ?? throw new InvalidOperationException("The sprite atlas is uploaded already.");
         // Mipmaps are made on the CPU (see Fonts): raylib needs an image it allocated itself for that.
         var image = Raylib.GenImageColor(Width, Height, Color.Blank);
-        fixed (byte* data = Pixels) Buffer.MemoryCopy(data, image.Data, Pixels.Length, Pixels.Length);
+        fixed (byte* data = source) Buffer.MemoryCopy(data, image.Data, source.Length, source.Length);
+        pixels = null;
         Raylib.ImageMipmaps(&image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Texture = texture;
-    }
-
-    /// <summary>Writes the atlas as a PNG (for looking at the art).</summary>
-    public unsafe void Export(string path)
-    {
-        fixed (byte* data = Pixels)
-        {
-            var image = new Raylib_cs.Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.ExportImage(image, path);
-        }
     }
 
     public void Dispose()

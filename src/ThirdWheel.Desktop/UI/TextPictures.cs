@@ -11,7 +11,9 @@ namespace ThirdWheel.Desktop.UI;
 /// takes eight copies of every glyph and the shadow one more, which the software rasteriser pays
 /// for at every frame of a big title. A picture is redrawn when its text, size, colours or layout
 /// change (or its on-screen scale drifts far from the one it was drawn at); its alpha is applied
-/// when shown, so a fading title fades as a whole, without its outline showing through.
+/// when shown, so a fading title fades as a whole, without its outline showing through. A picture
+/// not shown between two sweeps (a hidden panel's title) lets its texture go and is drawn again
+/// when it shows: software GL keeps every texture in main memory.
 /// </summary>
 internal sealed class TextPictures(UiRenderer ui) : IDisposable
 {
@@ -38,9 +40,18 @@ internal sealed class TextPictures(UiRenderer ui) : IDisposable
             pictures[text] = picture;
         }
         var drift = picture.Scale > 0f ? scale / picture.Scale : 0f;
-        if (picture.Look != look || drift < 0.8f || drift > 1.25f || picture.Target.Id == 0)
+        if (picture.Look != look || drift < 0.8f || drift > 1.25f)
+        {
             Bake(picture, look, text, face, r, size, scale, pad, wPx, hPx);
+        }
+        else if (picture.Target.Id == 0)
+        {
+            // A picture let go while hidden comes back as it was, at the scale it was drawn at.
+            var s = picture.Scale;
+            Bake(picture, look, text, face, r, size, s, picture.Pad, (int)MathF.Ceiling((r.Width + 2 * picture.Pad) * s), (int)MathF.Ceiling((r.Height + 2 * picture.Pad) * s));
+        }
 
+        picture.Shown = true;
         var p = picture.Pad;
         var c = UiQuads.ToRaylib(EColor.White.WithAlpha(color.A));
         // Render targets are stored bottom row first: the top edge samples v = 1.
@@ -54,7 +65,7 @@ internal sealed class TextPictures(UiRenderer ui) : IDisposable
         if (target.Id == 0 || target.Texture.Width != wPx || target.Texture.Height != hPx)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(wPx, hPx);
+            target = ColorTarget.Load(wPx, hPx);
             Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
         }
         var screenHeight = ui.Quads.ScreenHeight;
@@ -82,14 +93,20 @@ internal sealed class TextPictures(UiRenderer ui) : IDisposable
         picture.Height = hPx / scale;
     }
 
-    /// <summary>Lets go of the pictures of texts that were destroyed (scene changes).</summary>
+    /// <summary>Lets go of the pictures of texts that were destroyed (scene changes) and the textures of those not shown since the last sweep.</summary>
     public void Sweep()
     {
         foreach (var (text, picture) in pictures)
         {
-            if (!text.IsDestroyed) continue;
+            var destroyed = text.IsDestroyed;
+            if (!destroyed && picture.Shown)
+            {
+                picture.Shown = false;
+                continue;
+            }
             if (picture.Target.Id != 0) Raylib.UnloadRenderTexture(picture.Target);
-            gone.Add(text);
+            picture.Target = default;
+            if (destroyed) gone.Add(text);
         }
         foreach (var text in gone) pictures.Remove(text);
         gone.Clear();
@@ -109,6 +126,9 @@ internal sealed class TextPictures(UiRenderer ui) : IDisposable
     private sealed class Picture
     {
         public RenderTexture2D Target { get; set; }
+
+        /// <summary>Shown since the last sweep.</summary>
+        public bool Shown { get; set; }
 
         public Look Look { get; set; }
 

@@ -33,6 +33,6 @@ public enum OneOffKind
     ServiceCall,
     /// <summary>A UI element got a click, press, drag or a change of value.</summary>
     UiInput,
-    /// <summary>The host noted one of its own (the window's icon set once it is painted).</summary>
+    /// <summary>The host noted one of its own (the window's icon set once it is painted, a world label's text baked as it comes into view).</summary>
     Host,
 }
