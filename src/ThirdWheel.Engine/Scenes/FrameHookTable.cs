@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace ThirdWheel.Engine.Scenes;
 
 /// <summary>The per-frame hooks a component type overrides.</summary>
@@ -19,25 +17,12 @@ internal enum FrameHook
 /// </summary>
 internal static class FrameHookTable
 {
-    private static readonly Dictionary<Type, FrameHook> Cache = [];
+    private static readonly OverrideTable Table = new(
+    [
+        (nameof(Component.onTick), Type.EmptyTypes, (int)FrameHook.Tick),
+        (nameof(Component.onLateTick), Type.EmptyTypes, (int)FrameHook.LateTick),
+        (nameof(Component.onDebugGui), Type.EmptyTypes, (int)FrameHook.DebugGui),
+    ]);
 
-    public static FrameHook Of(Type type)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(type, out var h)) return h;
-            h = FrameHook.None;
-            if (Overrides(type, nameof(Component.onTick))) h |= FrameHook.Tick;
-            if (Overrides(type, nameof(Component.onLateTick))) h |= FrameHook.LateTick;
-            if (Overrides(type, nameof(Component.onDebugGui))) h |= FrameHook.DebugGui;
-            Cache[type] = h;
-            return h;
-        }
-    }
-
-    private static bool Overrides(Type type, string name)
-    {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Component);
-    }
+    public static FrameHook Of(Type type) => (FrameHook)Table.Of(type);
 }
