@@ -10,7 +10,9 @@ public sealed class AnalyticsUploadTests : IDisposable
     {
         BatchSize = 3,
         FlushDelay = TimeSpan.FromMilliseconds(30),
-        RequestTimeout = TimeSpan.FromMilliseconds(400),
+        // Well above a healthy local reply on a loaded machine (a slower reply counts as a failed
+        // send and goes again), well below the slow server's delay.
+        RequestTimeout = TimeSpan.FromMilliseconds(1500),
         FirstRetry = TimeSpan.FromMilliseconds(30),
         LongestRetry = TimeSpan.FromMilliseconds(120),
         ShutdownGrace = TimeSpan.FromSeconds(2),
