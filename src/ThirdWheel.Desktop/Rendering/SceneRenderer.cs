@@ -277,7 +277,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (!frustum.Intersects(centre, MathF.Max(b.Width, b.Height) * scale)) continue;
             // Text on a panel at the same place draws after the panel.
             var depth = Vector3.Dot(centre - camPos, camForward) - 0.02f;
-            var alpha = l.DrawColor.A * (fadeNear ? NearFade.Factor(depth, 0.5f * MathF.Sqrt(b.Width * b.Width + b.Height * b.Height) * scale) : 1f);
+            var alpha = l.DrawColor.A;
+            if (fadeNear)
+            {
+                alpha *= NearFade.Factor(depth, 0.5f * MathF.Sqrt(b.Width * b.Width + b.Height * b.Height) * scale);
+                if (l.FadesWith is { } surface) alpha *= NearFade.Factor(surface, camPos, camForward);
+            }
             if (alpha <= 0.002f) continue;
             AddTransparent(new DrawItem(null, l, 0, depth, alpha));
         }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace ThirdWheel.Engine.Rendering;
 
 /// <summary>
@@ -24,5 +26,14 @@ public static class NearFade
         if (t >= 1f) return 1f;
         if (t <= 0f) return 0f;
         return t * t * (3f - 2f * t);
+    }
+
+    /// <summary>The factor of <paramref name="surface"/> seen from a camera at <paramref name="cameraPosition"/> looking along <paramref name="cameraForward"/>; 1 when it is not drawn.</summary>
+    public static float Factor(MeshRenderer surface, Vector3 cameraPosition, Vector3 cameraForward)
+    {
+        ArgumentNullException.ThrowIfNull(surface);
+        if (!surface.IsDrawn || surface.Mesh is null) return 1f;
+        var (centre, radius) = surface.WorldBoundingSphere;
+        return Factor(Vector3.Dot(centre - cameraPosition, cameraForward), radius);
     }
 }

@@ -37,6 +37,13 @@ public sealed class TextLabel3D : Component, IAlphaTarget
 
     public LabelAlignment Alignment { get; set; } = LabelAlignment.Center;
 
+    /// <summary>
+    /// The surface the label stands on, or null. Near the player's camera the label fades with that
+    /// surface as well as by its own size: text smaller than its panel would otherwise stay at full
+    /// strength while the panel around it fades (<see cref="NearFade"/>).
+    /// </summary>
+    public MeshRenderer? FadesWith { get; set; }
+
     /// <summary>The back face shows the text too, the right way round.</summary>
     public bool DoubleSided { get; set; } = true;
 

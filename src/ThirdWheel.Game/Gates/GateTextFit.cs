@@ -25,9 +25,6 @@ public sealed class GateTextFit : Component
     /// <summary>Height all lines together may take, world units.</summary>
     public float maxHeight = 3f;
 
-    /// <summary>Width and height the fitted lines take, world units (glyphs only, no outline); zero until fitted.</summary>
-    public Vector2 FittedSize { get; private set; }
-
     private TextLabel3D? label;
     private int fittedVersion = -1;
     private ITextMeasurer? fittedWith;
@@ -45,12 +42,7 @@ public sealed class GateTextFit : Component
         if (label is null) return;
         var measurer = Runtime.TryGetSystem<UiSystem>()?.TextMeasurer ?? FallbackTextMeasurer.Instance;
         if (label.Version == fittedVersion && ReferenceEquals(measurer, fittedWith)) return;
-        var size = FitSize(measurer, label.Text, label.MaxWidth, maxHeight, maxSize, minSize);
-        label.Size = size;
-        var wraps = label.Text.Length > 0 && label.MaxWidth > 0f;
-        var widest = Width(measurer, label.Text, size);
-        var lines = wraps ? Math.Max(1, CountLines(measurer, label.Text, label.MaxWidth, size, out widest)) : 1;
-        FittedSize = new Vector2(widest, lines * size);
+        label.Size = FitSize(measurer, label.Text, label.MaxWidth, maxHeight, maxSize, minSize);
         fittedVersion = label.Version;
         fittedWith = measurer;
     }
@@ -62,16 +54,15 @@ public sealed class GateTextFit : Component
         if (text.Length == 0 || width <= 0f) return max;
         for (var size = max; size > min; size -= Step)
         {
-            var lines = CountLines(measurer, text, width, size, out _);
+            var lines = CountLines(measurer, text, width, size);
             if (lines > 0 && lines * size <= height) return size;
         }
         return min;
     }
 
-    // Lines of the text wrapped at spaces the way world labels wrap it, and the widest of them; 0 when a word alone is too wide.
-    private static int CountLines(ITextMeasurer measurer, string text, float width, float size, out float widest)
+    // Lines of the text wrapped at spaces the way world labels wrap it; 0 when a word alone is too wide.
+    private static int CountLines(ITextMeasurer measurer, string text, float width, float size)
     {
-        widest = 0f;
         var lines = 0;
         var span = text.AsSpan();
         while (true)
@@ -88,13 +79,11 @@ public sealed class GateTextFit : Component
                 if (Width(measurer, paragraph[start..end], size) > width) return 0;
                 if (end > lineStart && start > lineStart && Width(measurer, paragraph[lineStart..end], size) > width)
                 {
-                    widest = MathF.Max(widest, Width(measurer, paragraph[lineStart..Math.Max(lineStart, start - 1)], size));
                     lines++;
                     lineStart = start;
                 }
                 start = end + 1;
             }
-            widest = MathF.Max(widest, Width(measurer, paragraph[Math.Min(lineStart, paragraph.Length)..], size));
             if (newline < 0) return lines;
             span = span[(newline + 1)..];
         }

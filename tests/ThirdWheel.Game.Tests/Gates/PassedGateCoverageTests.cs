@@ -65,8 +65,7 @@ public sealed class PassedGateCoverageTests
         foreach (var r in gate.GameObject.GetComponentsInChildren<MeshRenderer>())
         {
             if (!r.IsDrawn || r.Mesh is null) continue;
-            var (centre, radius) = r.WorldBoundingSphere;
-            var near = NearFade.Factor(Vector3.Dot(centre - camPos, forward), radius);
+            var near = NearFade.Factor(r, camPos, forward);
             foreach (var m in r.Materials)
                 alpha = MathF.Max(alpha, m.Color.A * m.GetFloat(ShaderProperty.Alpha) * r.BlockAlpha * near);
         }
@@ -75,11 +74,10 @@ public sealed class PassedGateCoverageTests
             if (!label.IsDrawn) continue;
             // A one-sided label seen from behind is not drawn at all.
             if (!label.DoubleSided && Vector3.Dot(camPos - label.Transform.Position, label.Transform.Forward) >= 0f) continue;
-            // The renderer fades a label by the half diagonal of its picture, which is its fitted lines
-            // plus the outline; without the outline (or, unfitted, one line) the fade is never overestimated.
-            var fitted = label.GameObject.GetComponent<GateTextFit>()?.FittedSize ?? Vector2.Zero;
-            var radius = fitted == Vector2.Zero ? label.Size * 0.5f : 0.5f * fitted.Length();
-            var near = NearFade.Factor(Vector3.Dot(label.Transform.Position - camPos, forward), radius);
+            // The renderer fades a label by the half diagonal of its picture; half of one line's height
+            // is the smallest that can be, so the label's own fade is never overestimated.
+            var near = NearFade.Factor(Vector3.Dot(label.Transform.Position - camPos, forward), label.Size * 0.5f);
+            if (label.FadesWith is { } surface) near *= NearFade.Factor(surface, camPos, forward);
             alpha = MathF.Max(alpha, label.DrawColor.A * near);
         }
         return alpha;

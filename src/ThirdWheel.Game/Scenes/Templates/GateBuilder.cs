@@ -85,11 +85,14 @@ public static class GateBuilder
             q.Color = new Color(1f, 0.85f, 0.25f);
             q.OutlineWidth = 0.1f;
             q.DoubleSided = true;
+            q.FadesWith = fader.leftGate;
         }
 
+        // The texts fade with the panel behind them, so the gate she chose dissolves as she reaches it.
         gate.text1 = Face(runtime, go.Transform, "Text Front", width, new Vector3(0, TextHeight, -0.09f), 0f);
+        gate.text1.FadesWith = gate.normalGateRenderer;
         gate.text2 = Face(runtime, go.Transform, "Text Back", width, new Vector3(0, TextHeight, 0.09f), 180f);
-        go.AddComponent<GateNearFade>();
+        gate.text2.FadesWith = gate.normalGateRenderer;
         return gate;
     }
 
