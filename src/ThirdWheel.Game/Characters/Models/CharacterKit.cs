@@ -102,28 +102,16 @@ public sealed class CharacterKit
         return MeshShapes.Strip(name, pts, width, 1f, Vector3.UnitZ);
     }
 
-    public static Material Paint(Color c)
-    {
-        lock (Materials)
-        {
-            if (!Materials.TryGetValue(c, out var m))
-            {
-                m = Material.Opaque("Char " + c, c);
-                Materials[c] = m;
-            }
-            return m;
-        }
-    }
+    public static Material Paint(Color c) => Shared(Materials, c, static c => Material.Opaque("Char " + c, c));
 
-    public static Material Glass(Color c)
+    public static Material Glass(Color c) => Shared(Translucents, c, static c => Material.Translucent("CharGlass " + c, c));
+
+    // One material per colour, made on first use (two runtimes may build models at once).
+    private static Material Shared(Dictionary<Color, Material> cache, Color c, Func<Color, Material> make)
     {
-        lock (Translucents)
+        lock (cache)
         {
-            if (!Translucents.TryGetValue(c, out var m))
-            {
-                m = Material.Translucent("CharGlass " + c, c);
-                Translucents[c] = m;
-            }
+            if (!cache.TryGetValue(c, out var m)) cache[c] = m = make(c);
             return m;
         }
     }
