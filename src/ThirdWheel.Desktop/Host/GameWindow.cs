@@ -157,7 +157,8 @@ public sealed partial class GameWindow : IFrameHost
         if (frame == 1 && options.Audio) audio = new AudioPlayer(runtime.Log);
         audio?.Update(runtime);
         // Textures of destroyed labels are let go in the frame that destroyed them (a scene load, a
-        // destroy), so the sweep's own bookkeeping never lands on a steady frame.
+        // destroy), so the sweep's own bookkeeping never lands on a steady frame, and a new scene
+        // never bakes its labels while the last one's are still held.
         var ends = runtime.OneOffsOf(OneOffKind.Destroy) + runtime.OneOffsOf(OneOffKind.SceneLoad);
         if (ends != sweptAt)
         {
@@ -246,11 +247,9 @@ public sealed partial class GameWindow : IFrameHost
         var scene = RenderScene.Of(runtime);
         if (swept != (runtime, runtime.SceneLoadCount))
         {
-            // What the last scene left behind goes before the new one bakes and uploads its own,
-            // so the two are never held at once.
+            // The last scene's meshes go before the new one uploads its own, so the two are never
+            // held at once (its labels and pictures went at the end of the frame that loaded it).
             GpuMesh.ReleaseUnused(scene);
-            WorldText.Sweep();
-            SweepUi();
             swept = (runtime, runtime.SceneLoadCount);
         }
         var cover = SceneCover.None;
