@@ -10,7 +10,8 @@ namespace ThirdWheel.RenderBench;
 /// 3 characters of 25 primitives (meshes generated once, one DrawModel per primitive), 12 gate
 /// panels whose text was baked once into render textures, 40 spinning pick-up spheres, 60 scenery
 /// cubes, 200 camera-facing billboards moving like particles, and a UI of a bar, 4 rounded
-/// rectangles and 6 lines of text.
+/// rectangles and 6 lines of text. With <see cref="Ground"/>, a road and a grass plane under it are
+/// drawn first, as the game draws a ground the plain scene has not.
 /// </summary>
 internal sealed unsafe class ReferenceScene : IDisposable
 {
@@ -50,7 +51,7 @@ internal sealed unsafe class ReferenceScene : IDisposable
     private static readonly Color[] Walls = [new(255, 210, 122, 255), new(159, 224, 245, 255), new(255, 176, 200, 255), new(201, 182, 255, 255)];
     private static readonly string[] UiLines = ["Level 7", "1,250", "HOLD & SWIPE TO PLAY", "Relationship 80%", "x3 bonus", "Best 12"];
 
-    private readonly Model sphere, cylinder, cube, panel;
+    private readonly Model sphere, cylinder, cube, panel, plane;
     private readonly RenderTexture2D goodText, badText;
     private readonly Texture2D dot;
     private readonly Camera3D camera;
@@ -60,8 +61,11 @@ internal sealed unsafe class ReferenceScene : IDisposable
     private float time;
 
     /// <summary>Loads the meshes and bakes the panel texts; the window must be open.</summary>
-    public ReferenceScene()
+    /// <param name="ground">Also draw a road and a grass plane under everything.</param>
+    public ReferenceScene(bool ground = false)
     {
+        Ground = ground;
+        plane = Raylib.LoadModelFromMesh(Raylib.GenMeshPlane(1f, 1f, 1, 1));
         sphere = Raylib.LoadModelFromMesh(Raylib.GenMeshSphere(0.5f, 16, 16));
         cylinder = Raylib.LoadModelFromMesh(Raylib.GenMeshCylinder(0.5f, 1f, 16));
         cube = Raylib.LoadModelFromMesh(Raylib.GenMeshCube(1f, 1f, 1f));
@@ -84,6 +88,9 @@ internal sealed unsafe class ReferenceScene : IDisposable
         var eye = new Vector3(0, 4.5f, -7f);
         camera = new Camera3D(eye, eye + new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch)), Vector3.UnitY, 60f, CameraProjection.Perspective);
     }
+
+    /// <summary>Whether each frame draws the road and the grass plane.</summary>
+    public bool Ground { get; }
 
     private RenderTexture2D BakeText(string text, Color panelColour)
     {
@@ -110,6 +117,12 @@ internal sealed unsafe class ReferenceScene : IDisposable
         Raylib.BeginMode3D(camera);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
+
+        if (Ground)
+        {
+            Raylib.DrawModelEx(plane, new Vector3(0, -0.01f, 80), Vector3.UnitY, 0, new Vector3(100, 1, 200), new Color(143, 217, 107, 255));
+            Raylib.DrawModelEx(plane, new Vector3(0, 0, 95), Vector3.UnitY, 0, new Vector3(5, 1, 210), new Color(244, 166, 200, 255));
+        }
 
         for (var i = 0; i < 60; i++)
         {
@@ -178,6 +191,7 @@ internal sealed unsafe class ReferenceScene : IDisposable
         Raylib.UnloadModel(cylinder);
         Raylib.UnloadModel(cube);
         Raylib.UnloadModel(panel);
+        Raylib.UnloadModel(plane);
         Raylib.UnloadRenderTexture(goodText);
         Raylib.UnloadRenderTexture(badText);
         Raylib.UnloadTexture(dot);

@@ -13,7 +13,9 @@ namespace ThirdWheel.RenderBench;
 /// <see cref="ReferenceScene"/>. So both see the same machine at the same moment, and each moment's
 /// figure is the game's median over its frames divided by the reference's median over the frames
 /// interleaved with them, for wall time and for process CPU (the rasteriser's threads included).
-/// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/ThirdWheel.RenderBench -- --side-by-side [--level N] [--runs R]
+/// <c>--ground</c> gives the reference a road and a grass plane under it, for a like-for-like look at a
+/// scene with a ground (the plain reference has none).
+/// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/ThirdWheel.RenderBench -- --side-by-side [--level N] [--runs R] [--ground]
 /// </summary>
 internal static class SideBySideBench
 {
@@ -29,7 +31,7 @@ internal static class SideBySideBench
         var tables = new List<Dictionary<MomentKind, Ratio>>();
         try
         {
-            using var reference = new ReferenceScene();
+            using var reference = new ReferenceScene(args.Contains("--ground"));
             for (var r = 0; r < runs; r++)
             {
                 var dir = Path.Combine(data.FullName, "run" + r.ToString(CultureInfo.InvariantCulture));
@@ -43,7 +45,7 @@ internal static class SideBySideBench
             window.Close();
             try { data.Delete(recursive: true); } catch (IOException) { }
         }
-        Print(tables, level);
+        Print(tables, level, args.Contains("--ground"));
         return 0;
     }
 
@@ -103,8 +105,9 @@ internal static class SideBySideBench
         return table;
     }
 
-    private static void Print(List<Dictionary<MomentKind, Ratio>> tables, int level)
+    private static void Print(List<Dictionary<MomentKind, Ratio>> tables, int level, bool ground)
     {
+        if (ground) Console.WriteLine("reference with a road and a grass plane");
         Console.WriteLine($"moment (level {level}) | game ÷ reference, wall | game ÷ reference, process CPU | game / reference ms (wall; CPU), frames");
         (MomentKind Kind, string Name)[] rows =
         [
