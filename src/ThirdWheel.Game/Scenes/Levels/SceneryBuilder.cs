@@ -132,9 +132,25 @@ public static class SceneryBuilder
         return b.ToMesh("scenery.grass");
     }
 
-    /// <summary>A flat strip facing up from x0 to x1 and z0 to z1 (any order) at height y.</summary>
-    private static void FlatStrip(MeshBuilder b, float x0, float x1, float y, float z0, float z1, Color? c) =>
-        FlatQuad(b, x0, x1, y, z0, z1, c);
+    /// <summary>
+    /// Longest piece a ground strip is laid in. A strip the level's whole length is two sliver
+    /// triangles the software rasteriser shades poorly along their shared diagonal; of the lengths
+    /// counted (4 to 200), pieces of about this one cost the fewest fragments.
+    /// </summary>
+    private const float StripPiece = 80f;
+
+    /// <summary>
+    /// A flat strip facing up from x0 to x1 and z0 to z1 at height y, in pieces of at most
+    /// <see cref="StripPiece"/>. Strips laid side by side over the same z0 and z1 cut at the same
+    /// places, so their common edges share corners (a corner in the middle of a neighbour's edge
+    /// could open a crack).
+    /// </summary>
+    private static void FlatStrip(MeshBuilder b, float x0, float x1, float y, float z0, float z1, Color? c)
+    {
+        var pieces = (int)MathF.Ceiling((z1 - z0) / StripPiece);
+        for (var i = 0; i < pieces; i++)
+            FlatQuad(b, x0, x1, y, z0 + (z1 - z0) * i / pieces, i == pieces - 1 ? z1 : z0 + (z1 - z0) * (i + 1) / pieces, c);
+    }
 
     /// <summary>A quad facing up from x0 to x1 and z0 to z1 (any order) at height y; a null colour leaves the material's.</summary>
     private static void FlatQuad(MeshBuilder b, float x0, float x1, float y, float z0, float z1, Color? c)
