@@ -75,7 +75,7 @@ public static class SceneryBuilder
         road.Transform.LocalPosition = new Vector3(0f, 0f, mid);
         var roadMaterials = GroundMaterials();
         var surface = new MeshBuilder();
-        FlatStrip(surface, -EdgeInner, EdgeInner, 0f, -half, half, null);
+        FlatQuad(surface, -EdgeInner, EdgeInner, 0f, -half, half, null);
         MeshRenderer.Add(road, surface.ToMesh("scenery.road"), roadMaterials[0]);
         var ground = road.AddComponent<LevelGroundMaterial>();
         ground.materials = roadMaterials;
@@ -87,8 +87,8 @@ public static class SceneryBuilder
         var edgeWhite = Color.Lerp(edge, Color.White, 0.55f);
         for (var side = -1; side <= 1; side += 2)
         {
-            FlatStrip(b, side * EdgeInner, side * LevelRules.RoadHalfWidth, 0f, -half, half, edgeWhite);
-            FlatStrip(b, side * LevelRules.RoadHalfWidth, side * VergeOuter, 0f, -half, half, theme.Verge);
+            FlatQuad(b, side * EdgeInner, side * LevelRules.RoadHalfWidth, 0f, -half, half, edgeWhite);
+            FlatQuad(b, side * LevelRules.RoadHalfWidth, side * VergeOuter, 0f, -half, half, theme.Verge);
         }
         var dash = Color.Lerp(RoadColours[(int)level.Ground], Color.White, 0.45f);
         for (var z = from + 2f; z < to; z += 6f)
@@ -133,26 +133,10 @@ public static class SceneryBuilder
     }
 
     /// <summary>
-    /// Longest piece a ground strip is laid in. A strip the level's whole length is two sliver
-    /// triangles the software rasteriser shades poorly along their shared diagonal; of the lengths
-    /// counted (4 to 200), pieces of about this one cost the fewest fragments.
+    /// A quad facing up from x0 to x1 and z0 to z1 (any order) at height y; a null colour leaves the
+    /// material's. The ground's strips stay one quad each, the level's whole length: the shader
+    /// lights and fogs per vertex, and cutting them into pieces turned the road a deeper pink.
     /// </summary>
-    private const float StripPiece = 80f;
-
-    /// <summary>
-    /// A flat strip facing up from x0 to x1 and z0 to z1 at height y, in pieces of at most
-    /// <see cref="StripPiece"/>. Strips laid side by side over the same z0 and z1 cut at the same
-    /// places, so their common edges share corners (a corner in the middle of a neighbour's edge
-    /// could open a crack).
-    /// </summary>
-    private static void FlatStrip(MeshBuilder b, float x0, float x1, float y, float z0, float z1, Color? c)
-    {
-        var pieces = (int)MathF.Ceiling((z1 - z0) / StripPiece);
-        for (var i = 0; i < pieces; i++)
-            FlatQuad(b, x0, x1, y, z0 + (z1 - z0) * i / pieces, i == pieces - 1 ? z1 : z0 + (z1 - z0) * (i + 1) / pieces, c);
-    }
-
-    /// <summary>A quad facing up from x0 to x1 and z0 to z1 (any order) at height y; a null colour leaves the material's.</summary>
     private static void FlatQuad(MeshBuilder b, float x0, float x1, float y, float z0, float z1, Color? c)
     {
         var a = b.AddVertex(new Vector3(x0, y, z0), Vector3.UnitY, new Vector2(0f, 0f), c);
