@@ -18,8 +18,6 @@ public static class SceneryBuilder
     /// <summary>The road runs this far past the wedding point.</summary>
     public const float RoadBeyond = 60f;
 
-    private static readonly Mesh Flat = MeshShapes.Box("scenery.flat", 1f, 1f, 1f);
-
     /// <summary>
     /// The four road colours, in <see cref="LevelGroundMaterial.ColorPick"/> order. Every road stays
     /// pink or lilac: the warm theme ("Yellow") takes a peach pink, the cool one ("Blue") a
@@ -62,54 +60,90 @@ public static class SceneryBuilder
         var (from, to) = RoadSpan(level);
         var length = to - from;
         var mid = (from + to) / 2f;
+        var half = length / 2f;
 
         var grass = new GameObject(rt, "Grass");
         grass.Transform.SetParent(root.Transform, false);
         grass.Transform.LocalPosition = new Vector3(0f, -0.06f, mid);
         MeshRenderer.Add(grass, GrassBesideRoad(length + 120f), Material.Opaque("Grass", theme.Grass));
 
+        // The road, its edges and its verges lie side by side in one plane, each pixel drawn once.
+        // They share one placement and meet on the same coordinates, so their common edges
+        // rasterise exactly alike and no crack opens between the road and the markings.
         var road = new GameObject(rt, "Road");
         road.Transform.SetParent(root.Transform, false);
         road.Transform.LocalPosition = new Vector3(0f, 0f, mid);
         var roadMaterials = GroundMaterials();
-        MeshRenderer.Add(road, MeshShapes.Plane("scenery.road", LevelRules.RoadHalfWidth * 2f, length), roadMaterials[0]);
+        var surface = new MeshBuilder();
+        FlatQuad(surface, -EdgeInner, EdgeInner, 0f, -half, half, null);
+        MeshRenderer.Add(road, surface.ToMesh("scenery.road"), roadMaterials[0]);
         var ground = road.AddComponent<LevelGroundMaterial>();
         ground.materials = roadMaterials;
         ground.colorPick = level.Ground;
 
-        // Lighter edges, a dashed centre line and the verges, in one mesh.
+        // Lighter edges, the verges and a dashed centre line, in one mesh.
         var b = new MeshBuilder();
         var edge = SceneryKit.Shade(RoadColours[(int)level.Ground], 1.18f);
         var edgeWhite = Color.Lerp(edge, Color.White, 0.55f);
         for (var side = -1; side <= 1; side += 2)
         {
-            Slab(b, new Vector3(side * (LevelRules.RoadHalfWidth - 0.3f), 0.012f, mid), new Vector3(0.6f, 0.02f, length), edgeWhite);
-            Slab(b, new Vector3(side * (LevelRules.RoadHalfWidth + 1.1f), -0.02f, mid), new Vector3(2.2f, 0.04f, length), theme.Verge);
+            FlatQuad(b, side * EdgeInner, side * LevelRules.RoadHalfWidth, 0f, -half, half, edgeWhite);
+            FlatQuad(b, side * LevelRules.RoadHalfWidth, side * VergeOuter, 0f, -half, half, theme.Verge);
         }
+        var dash = Color.Lerp(RoadColours[(int)level.Ground], Color.White, 0.45f);
         for (var z = from + 2f; z < to; z += 6f)
-            Slab(b, new Vector3(0f, 0.012f, z), new Vector3(0.3f, 0.02f, 2.4f), Color.Lerp(RoadColours[(int)level.Ground], Color.White, 0.45f));
+            FlatQuad(b, -0.15f, 0.15f, DashLift, z - mid - 1.2f, z - mid + 1.2f, dash);
         var lines = new GameObject(rt, "RoadMarkings");
         lines.Transform.SetParent(root.Transform, false);
+        lines.Transform.LocalPosition = road.Transform.LocalPosition;
         MeshRenderer.Add(lines, b.ToMesh("scenery.markings"), Material.Opaque("Road markings", Color.White));
     }
+
+    /// <summary>Where each lighter edge strip (0.6 wide, at the road's sides) meets the road's own colour.</summary>
+    private const float EdgeInner = LevelRules.RoadHalfWidth - 0.6f;
+
+    /// <summary>Where each verge (2.2 wide, beside the road) meets the grass.</summary>
+    private const float VergeOuter = LevelRules.RoadHalfWidth + 2.2f;
+
+    /// <summary>The centre dashes lie this far above the road, enough for the depth test to keep them on top.</summary>
+    private const float DashLift = 0.02f;
 
     /// <summary>Half the width of the grass on either side of the road's middle.</summary>
     private const float GrassHalfWidth = 80f;
 
-    /// <summary>How far the grass reaches in under the road's edge, so no seam opens between them.</summary>
-    private const float GrassUnderRoad = 0.5f;
+    /// <summary>
+    /// How far the grass reaches in under a verge's outer edge. The grass lies lower than the verge,
+    /// so from anywhere above the road its edge already hides behind the verge's; the overlap only
+    /// keeps a rounding seam from opening between the two meshes.
+    /// </summary>
+    private const float GrassUnderVerge = 0.1f;
 
-    // Two strips, one each side: a single plane under the road made the rasteriser walk the whole
-    // road a second time only for the depth test to throw those pixels away.
+    // Two strips, one each side from under the verges outwards: the road and the verges are not
+    // drawn over grass, so no pixel of theirs is walked a second time only for the depth test to
+    // throw it away.
     private static Mesh GrassBesideRoad(float length)
     {
-        var inner = LevelRules.RoadHalfWidth - GrassUnderRoad;
+        var inner = VergeOuter - GrassUnderVerge;
         var width = GrassHalfWidth - inner;
         var strip = MeshShapes.Plane("scenery.grass strip", width, length);
         var b = new MeshBuilder();
         for (var side = -1; side <= 1; side += 2)
             b.AddMesh(strip, Matrix4x4.CreateTranslation(side * (inner + width / 2f), 0f, 0f), Color.White);
         return b.ToMesh("scenery.grass");
+    }
+
+    /// <summary>
+    /// A quad facing up from x0 to x1 and z0 to z1 (any order) at height y; a null colour leaves the
+    /// material's. The ground's strips stay one quad each, the level's whole length: the shader
+    /// lights and fogs per vertex, and cutting them into pieces turned the road a deeper pink.
+    /// </summary>
+    private static void FlatQuad(MeshBuilder b, float x0, float x1, float y, float z0, float z1, Color? c)
+    {
+        var a = b.AddVertex(new Vector3(x0, y, z0), Vector3.UnitY, new Vector2(0f, 0f), c);
+        var d = b.AddVertex(new Vector3(x1, y, z0), Vector3.UnitY, new Vector2(1f, 0f), c);
+        var e = b.AddVertex(new Vector3(x1, y, z1), Vector3.UnitY, new Vector2(1f, 1f), c);
+        var f = b.AddVertex(new Vector3(x0, y, z1), Vector3.UnitY, new Vector2(0f, 1f), c);
+        b.AddQuad(a, d, e, f);
     }
 
     private static void BuildProps(GameObject root, LevelData level, SceneryTheme theme)
@@ -166,9 +200,6 @@ public static class SceneryBuilder
         var place = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(rotY * MathF.PI / 180f) * Matrix4x4.CreateTranslation(x, 0f, z);
         SceneryKit.AddProp(b, kind, place, theme, variant, paint);
     }
-
-    private static void Slab(MeshBuilder b, Vector3 centre, Vector3 size, Color c) =>
-        b.AddMesh(Flat, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), c);
 
     /// <summary>A repeatable pseudo-random number in [0, 1) for placing prop variations.</summary>
     private static float Hash(int a, int b)
