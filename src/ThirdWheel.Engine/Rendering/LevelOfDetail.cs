@@ -13,7 +13,7 @@ namespace ThirdWheel.Engine.Rendering;
 public static class LevelOfDetail
 {
     /// <summary>The most the switch may move a silhouette on screen, in pixels (fog-faded).</summary>
-    public const float MaxErrorPixels = 2f;
+    public const float MaxErrorPixels = 1f;
 
     /// <summary>What one world unit, one unit ahead of a camera of vertical <paramref name="fieldOfView"/> degrees, covers in a view <paramref name="viewHeight"/> pixels tall.</summary>
     public static float PixelsPerUnit(float fieldOfView, int viewHeight) =>

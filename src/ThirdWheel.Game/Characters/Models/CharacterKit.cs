@@ -89,6 +89,23 @@ public sealed class CharacterKit
 
     private static Mesh GrinMesh { get; } = Curve("CharGrin", 0.06f, 0.032f, width: 0.03f);
 
+    // The round shapes again with fewer sides, for a character seen from afar (the couple ahead of
+    // her): each with how far it strays from the full shape, in the shape's own units. Coarse
+    // enough that the player's girl, a few steps before the camera, keeps the full ones.
+    private static readonly Dictionary<Mesh, (Mesh Far, float Detail)> FarShapes = new()
+    {
+        [Ball] = Round(MeshShapes.Sphere("CharBall.far", 0.5f, 6, 4), 6),
+        [HeadBall] = Round(MeshShapes.Sphere("CharHeadBall.far", 0.5f, 10, 7), 10),
+        [SmallBall] = Round(MeshShapes.Sphere("CharBallSmall.far", 0.5f, 4, 3), 4),
+        [Limb] = Round(MeshShapes.Capsule("CharLimb.far", 0.5f, 2f, 6, 2), 6),
+        [ArmLimb] = Round(MeshShapes.TaperedCapsule("CharArmLimb.far", 0.5f, 0.5f * ArmTaper, 2f, 6, 2), 6),
+        [LegLimb] = Round(MeshShapes.TaperedCapsule("CharLegLimb.far", 0.5f, 0.5f * LegTaper, 2f, 6, 2), 6),
+        [Cylinder] = Round(MeshShapes.Cylinder("CharCylinder.far", 0.5f, 0.5f, 1f, 6), 6),
+        [Flare] = Round(MeshShapes.Cylinder("CharFlare.far", 0.5f, 0.31f, 1f, 9), 9),
+    };
+
+    private static (Mesh, float) Round(Mesh far, int sides) => (far, LevelOfDetail.RoundError(0.5f, sides));
+
     // A thin ribbon facing +z bent into a smile (positive bend) or a frown.
     private static Mesh Curve(string name, float halfWidth, float bend, float width = 0.016f)
     {
@@ -126,7 +143,12 @@ public sealed class CharacterKit
         go.Transform.LocalPosition = position;
         go.Transform.LocalRotation = Quat.Euler(euler);
         go.Transform.LocalScale = scale;
-        MeshRenderer.Add(go, mesh, material);
+        var r = MeshRenderer.Add(go, mesh, material);
+        if (FarShapes.TryGetValue(mesh, out var far))
+        {
+            r.FarMesh = far.Far;
+            r.FarDetail = far.Detail;
+        }
         return go;
     }
 

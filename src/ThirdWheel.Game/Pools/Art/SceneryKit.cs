@@ -4,21 +4,16 @@ namespace ThirdWheel.Game.Pools.Art;
 
 /// <summary>
 /// Low-poly scenery props, painted with vertex colours and merged into one mesh per stretch of
-/// road. The unit shapes are shared by every level; each prop can also be built from lighter
-/// ones, for the stretches far from the camera.
+/// road. The unit shapes are shared by every level.
 /// </summary>
 public static class SceneryKit
 {
     private static readonly Mesh Box = MeshShapes.Box("kit.box", 1f, 1f, 1f);
+    private static readonly Mesh Column = MeshShapes.Cylinder("kit.column", 0.5f, 0.5f, 1f, 7);
+    private static readonly Mesh Cone = MeshShapes.Cylinder("kit.cone", 0.5f, 0f, 1f, 7);
     private static readonly Mesh Roof = MeshShapes.Cylinder("kit.roof", 0.5f, 0f, 1f, 4);
-    private static readonly Shapes Near = new("kit", columnSides: 7, coneSides: 7, ballSegments: 7, ballRings: 5, beadSegments: 5, beadRings: 3);
-    private static readonly Shapes Far = new("kit.far", columnSides: 4, coneSides: 6, ballSegments: 6, ballRings: 4, beadSegments: 4, beadRings: 2);
-
-    /// <summary>The largest round a prop has: a tree's crown, at its largest size.</summary>
-    private const float LargestRound = 2.4f * 1.1f / 2f;
-
-    /// <summary>How far the lighter props stray from the full ones at most, in world units (their widest round, the tree crown, drawn with fewer sides).</summary>
-    public static float FarDetail { get; } = LevelOfDetail.RoundError(LargestRound, Far.BallSegments);
+    private static readonly Mesh Ball = MeshShapes.Sphere("kit.ball", 0.5f, 7, 5);
+    private static readonly Mesh Bead = MeshShapes.Sphere("kit.bead", 0.5f, 5, 3);
     private static readonly Color White = Color.FromHex("#FFFFFF");
     private static readonly Color Glass = Color.FromHex("#BFE3FF");
     private static readonly Color Door = Color.FromHex("#9C6B4E");
@@ -26,23 +21,21 @@ public static class SceneryKit
     private static readonly Color Wood = Color.FromHex("#C98E5A");
 
     /// <summary>Adds one prop of <paramref name="kind"/> standing at <paramref name="place"/> (its ground point, facing and size).</summary>
-    /// <remarks><paramref name="far"/> builds the same prop from the lighter shapes, to be seen from afar.</remarks>
-    public static void AddProp(MeshBuilder b, string kind, Matrix4x4 place, SceneryTheme theme, int variant, Color? paint = null, bool far = false)
+    public static void AddProp(MeshBuilder b, string kind, Matrix4x4 place, SceneryTheme theme, int variant, Color? paint = null)
     {
         ArgumentNullException.ThrowIfNull(b);
         ArgumentNullException.ThrowIfNull(theme);
         var v = Math.Abs(variant);
-        var s = far ? Far : Near;
         switch (kind)
         {
-            case "tree": Tree(b, s, place, theme, v); break;
-            case "pine": Pine(b, s, place, theme, v); break;
-            case "palm": Palm(b, s, place, theme, v); break;
-            case "bush": Bush(b, s, place, theme, v); break;
-            case "flowers": Flowers(b, s, place, theme, v); break;
+            case "tree": Tree(b, place, theme, v); break;
+            case "pine": Pine(b, place, theme, v); break;
+            case "palm": Palm(b, place, theme, v); break;
+            case "bush": Bush(b, place, theme, v); break;
+            case "flowers": Flowers(b, place, theme, v); break;
             case "house": House(b, place, theme, v, paint); break;
             case "shop": Shop(b, place, theme, v, paint); break;
-            case "lamp": Lamp(b, s, place, theme); break;
+            case "lamp": Lamp(b, place, theme); break;
             case "bench": Bench(b, place); break;
             case "fence": Fence(b, place); break;
             default: throw new ArgumentException($"No scenery prop '{kind}'.", nameof(kind));
@@ -57,28 +50,28 @@ public static class SceneryKit
     private static void Part(MeshBuilder b, Mesh shape, Vector3 size, Vector3 at, Matrix4x4 place, Color c, float yaw = 0f, float tilt = 0f) =>
         b.AddMesh(shape, Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationZ(tilt) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at) * place, c);
 
-    private static void Tree(MeshBuilder b, Shapes s, Matrix4x4 p, SceneryTheme t, int v)
+    private static void Tree(MeshBuilder b, Matrix4x4 p, SceneryTheme t, int v)
     {
         var h = 1.6f + (v % 3) * 0.3f;
-        Part(b, s.Column, new Vector3(0.35f, h, 0.35f), new Vector3(0, h / 2, 0), p, t.Trunk);
+        Part(b, Column, new Vector3(0.35f, h, 0.35f), new Vector3(0, h / 2, 0), p, t.Trunk);
         var leaf = Pick(t.Foliage, v);
-        Part(b, s.Ball, new Vector3(2.4f, 2.1f, 2.4f), new Vector3(0, h + 0.8f, 0), p, leaf);
-        Part(b, s.Ball, new Vector3(1.6f, 1.4f, 1.6f), new Vector3(0.5f, h + 1.8f, -0.2f), p, Shade(leaf, 1.06f));
+        Part(b, Ball, new Vector3(2.4f, 2.1f, 2.4f), new Vector3(0, h + 0.8f, 0), p, leaf);
+        Part(b, Ball, new Vector3(1.6f, 1.4f, 1.6f), new Vector3(0.5f, h + 1.8f, -0.2f), p, Shade(leaf, 1.06f));
     }
 
-    private static void Pine(MeshBuilder b, Shapes s, Matrix4x4 p, SceneryTheme t, int v)
+    private static void Pine(MeshBuilder b, Matrix4x4 p, SceneryTheme t, int v)
     {
         var leaf = Shade(Pick(t.Foliage, v), 0.9f);
-        Part(b, s.Column, new Vector3(0.3f, 1f, 0.3f), new Vector3(0, 0.5f, 0), p, t.Trunk);
-        Part(b, s.Cone, new Vector3(2.4f, 2.2f, 2.4f), new Vector3(0, 1.9f, 0), p, leaf);
-        Part(b, s.Cone, new Vector3(1.7f, 1.9f, 1.7f), new Vector3(0, 3.1f, 0), p, Shade(leaf, 1.08f));
+        Part(b, Column, new Vector3(0.3f, 1f, 0.3f), new Vector3(0, 0.5f, 0), p, t.Trunk);
+        Part(b, Cone, new Vector3(2.4f, 2.2f, 2.4f), new Vector3(0, 1.9f, 0), p, leaf);
+        Part(b, Cone, new Vector3(1.7f, 1.9f, 1.7f), new Vector3(0, 3.1f, 0), p, Shade(leaf, 1.08f));
     }
 
-    private static void Palm(MeshBuilder b, Shapes s, Matrix4x4 p, SceneryTheme t, int v)
+    private static void Palm(MeshBuilder b, Matrix4x4 p, SceneryTheme t, int v)
     {
         var lean = (v % 2 == 0 ? 1f : -1f) * 0.12f;
-        Part(b, s.Column, new Vector3(0.3f, 1.6f, 0.3f), new Vector3(0, 0.8f, 0), p, t.Trunk, 0f, lean);
-        Part(b, s.Column, new Vector3(0.26f, 1.6f, 0.26f), new Vector3(-lean * 2f, 2.3f, 0), p, Shade(t.Trunk, 1.1f), 0f, lean * 1.6f);
+        Part(b, Column, new Vector3(0.3f, 1.6f, 0.3f), new Vector3(0, 0.8f, 0), p, t.Trunk, 0f, lean);
+        Part(b, Column, new Vector3(0.26f, 1.6f, 0.26f), new Vector3(-lean * 2f, 2.3f, 0), p, Shade(t.Trunk, 1.1f), 0f, lean * 1.6f);
         var top = new Vector3(-lean * 4.5f, 3.1f, 0);
         var leaf = Pick(t.Foliage, v);
         for (var i = 0; i < 5; i++)
@@ -87,24 +80,24 @@ public static class SceneryKit
             var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
             Part(b, Box, new Vector3(0.7f, 0.16f, 2.2f), top + dir * 0.9f - Vector3.UnitY * 0.3f, p, leaf, yaw, 0f);
         }
-        Part(b, s.Bead, new Vector3(0.5f), top, p, t.Trunk);
+        Part(b, Bead, new Vector3(0.5f), top, p, t.Trunk);
     }
 
-    private static void Bush(MeshBuilder b, Shapes s, Matrix4x4 p, SceneryTheme t, int v)
+    private static void Bush(MeshBuilder b, Matrix4x4 p, SceneryTheme t, int v)
     {
         var leaf = Pick(t.Foliage, v + 1);
-        Part(b, s.Ball, new Vector3(1.4f, 0.9f, 1.2f), new Vector3(0, 0.4f, 0), p, leaf);
-        Part(b, s.Ball, new Vector3(0.9f, 0.7f, 0.9f), new Vector3(0.55f, 0.55f, 0.2f), p, Shade(leaf, 1.08f));
+        Part(b, Ball, new Vector3(1.4f, 0.9f, 1.2f), new Vector3(0, 0.4f, 0), p, leaf);
+        Part(b, Ball, new Vector3(0.9f, 0.7f, 0.9f), new Vector3(0.55f, 0.55f, 0.2f), p, Shade(leaf, 1.08f));
     }
 
-    private static void Flowers(MeshBuilder b, Shapes s, Matrix4x4 p, SceneryTheme t, int v)
+    private static void Flowers(MeshBuilder b, Matrix4x4 p, SceneryTheme t, int v)
     {
         Part(b, Box, new Vector3(0.9f, 0.25f, 1.6f), new Vector3(0, 0.12f, 0), p, t.Foliage[0]);
         for (var i = 0; i < 4; i++)
         {
             var z = -0.55f + i * 0.37f;
             var x = (i % 2 == 0 ? -0.2f : 0.2f);
-            Part(b, s.Bead, new Vector3(0.32f), new Vector3(x, 0.4f, z), p, Pick(t.Blossoms, v + i));
+            Part(b, Bead, new Vector3(0.32f), new Vector3(x, 0.4f, z), p, Pick(t.Blossoms, v + i));
         }
     }
 
@@ -136,11 +129,11 @@ public static class SceneryKit
         Part(b, Box, new Vector3(w * 0.6f, 0.8f, 0.15f), new Vector3(0, h - 0.7f, d / 2 + 0.05f), p, Pick(t.Blossoms, v));
     }
 
-    private static void Lamp(MeshBuilder b, Shapes s, Matrix4x4 p, SceneryTheme t)
+    private static void Lamp(MeshBuilder b, Matrix4x4 p, SceneryTheme t)
     {
-        Part(b, s.Column, new Vector3(0.16f, 3.6f, 0.16f), new Vector3(0, 1.8f, 0), p, Iron);
+        Part(b, Column, new Vector3(0.16f, 3.6f, 0.16f), new Vector3(0, 1.8f, 0), p, Iron);
         Part(b, Box, new Vector3(0.9f, 0.1f, 0.14f), new Vector3(0, 3.55f, 0), p, Iron);
-        Part(b, s.Ball, new Vector3(0.55f), new Vector3(0, 3.85f, 0), p, t.Lamp);
+        Part(b, Ball, new Vector3(0.55f), new Vector3(0, 3.85f, 0), p, t.Lamp);
     }
 
     private static void Bench(MeshBuilder b, Matrix4x4 p)
@@ -156,19 +149,5 @@ public static class SceneryKit
         Part(b, Box, new Vector3(0.15f, 0.9f, 0.15f), new Vector3(0, 0.45f, 0), p, White);
         Part(b, Box, new Vector3(0.08f, 0.12f, 4f), new Vector3(0, 0.7f, 2f), p, White);
         Part(b, Box, new Vector3(0.08f, 0.12f, 4f), new Vector3(0, 0.35f, 2f), p, White);
-    }
-
-    /// <summary>The round unit shapes of one level of detail.</summary>
-    private sealed class Shapes(string prefix, int columnSides, int coneSides, int ballSegments, int ballRings, int beadSegments, int beadRings)
-    {
-        public Mesh Column { get; } = MeshShapes.Cylinder(prefix + ".column", 0.5f, 0.5f, 1f, columnSides);
-
-        public Mesh Cone { get; } = MeshShapes.Cylinder(prefix + ".cone", 0.5f, 0f, 1f, coneSides);
-
-        public Mesh Ball { get; } = MeshShapes.Sphere(prefix + ".ball", 0.5f, ballSegments, ballRings);
-
-        public Mesh Bead { get; } = MeshShapes.Sphere(prefix + ".bead", 0.5f, beadSegments, beadRings);
-
-        public int BallSegments => ballSegments;
     }
 }

@@ -116,7 +116,7 @@ public static class SceneryBuilder
     {
         var (from, to) = RoadSpan(level);
         var chunks = (int)MathF.Ceiling((to - from) / ChunkLength);
-        var builders = new List<ChunkPart>?[chunks];
+        var builders = new List<MeshBuilder>?[chunks];
         var props = level.Scenery.Props;
         for (var i = 0; i < props.Count; i++)
         {
@@ -149,10 +149,7 @@ public static class SceneryBuilder
             {
                 var go = new GameObject(root.Runtime, part == 0 ? "Scenery " + c : $"Scenery {c}.{part}");
                 go.Transform.SetParent(root.Transform, false);
-                var name = part == 0 ? "scenery.chunk" + c : $"scenery.chunk{c}.{part}";
-                var r = MeshRenderer.Add(go, parts[part].Full.ToMesh(name), material);
-                r.FarMesh = parts[part].Far.ToMesh(name + ".far");
-                r.FarDetail = SceneryKit.FarDetail;
+                MeshRenderer.Add(go, parts[part].ToMesh(part == 0 ? "scenery.chunk" + c : $"scenery.chunk{c}.{part}"), material);
             }
         }
     }
@@ -160,23 +157,14 @@ public static class SceneryBuilder
     /// <summary>A chunk's mesh starts a new part past this many vertices, so dense scenery never passes the 65,536 a mesh holds.</summary>
     private const int PartVertexLimit = 60_000;
 
-    private static void Add(List<ChunkPart>?[] builders, float from, string kind, float x, float z, float rotY, float scale, SceneryTheme theme, int variant, Color? paint)
+    private static void Add(List<MeshBuilder>?[] builders, float from, string kind, float x, float z, float rotY, float scale, SceneryTheme theme, int variant, Color? paint)
     {
         var c = Math.Clamp((int)((z - from) / ChunkLength), 0, builders.Length - 1);
-        var parts = builders[c] ??= [new ChunkPart()];
-        if (parts[^1].Full.VertexCount > PartVertexLimit) parts.Add(new ChunkPart());
+        var parts = builders[c] ??= [new MeshBuilder()];
+        if (parts[^1].VertexCount > PartVertexLimit) parts.Add(new MeshBuilder());
         var b = parts[^1];
         var place = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(rotY * MathF.PI / 180f) * Matrix4x4.CreateTranslation(x, 0f, z);
-        SceneryKit.AddProp(b.Full, kind, place, theme, variant, paint);
-        SceneryKit.AddProp(b.Far, kind, place, theme, variant, paint, far: true);
-    }
-
-    /// <summary>One mesh of a chunk, and its lighter twin drawn from afar (never more vertices than the full one).</summary>
-    private sealed class ChunkPart
-    {
-        public MeshBuilder Full { get; } = new();
-
-        public MeshBuilder Far { get; } = new();
+        SceneryKit.AddProp(b, kind, place, theme, variant, paint);
     }
 
     private static void Slab(MeshBuilder b, Vector3 centre, Vector3 size, Color c) =>
