@@ -94,7 +94,7 @@ public sealed class CharacterKit
     // enough that the player's girl, a few steps before the camera, keeps the full ones.
     private static readonly Dictionary<Mesh, (Mesh Far, float Detail)> FarShapes = new()
     {
-        [Ball] = Round(MeshShapes.Sphere("CharBall.far", 0.5f, 6, 4), 6),
+        [Ball] = Round(MeshShapes.Sphere("CharBall.far", 0.5f, 8, 6), 8),
         [HeadBall] = Round(MeshShapes.Sphere("CharHeadBall.far", 0.5f, 10, 7), 10),
         [SmallBall] = Round(MeshShapes.Sphere("CharBallSmall.far", 0.5f, 4, 3), 4),
         [Limb] = Round(MeshShapes.Capsule("CharLimb.far", 0.5f, 2f, 6, 2), 6),
