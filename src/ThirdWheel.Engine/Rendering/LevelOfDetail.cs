@@ -33,8 +33,17 @@ public static class LevelOfDetail
         return pixels < MaxErrorPixels;
     }
 
-    /// <summary>The sagitta of a circle of <paramref name="radius"/> drawn with <paramref name="segments"/> straight sides: how far the sides fall inside the round.</summary>
-    public static float RoundError(float radius, int segments) => radius * (1f - MathF.Cos(MathF.PI / Math.Max(segments, 3)));
+    /// <summary>
+    /// How far a round of <paramref name="radius"/> drawn with <paramref name="sides"/> around it
+    /// falls inside the true round at most (the middle of a face); with <paramref name="rings"/>
+    /// from pole to pole too, for a sphere (a capsule has twice its cap rings).
+    /// </summary>
+    public static float RoundError(float radius, int sides, int rings = 0)
+    {
+        var around = MathF.Cos(MathF.PI / Math.Max(sides, 3));
+        var along = rings > 0 ? MathF.Cos(MathF.PI / (2 * Math.Max(rings, 2))) : 1f;
+        return radius * (1f - around * along);
+    }
 
     /// <summary>The camera a frame is drawn from, for <see cref="MeshRenderer.MeshSeenFrom"/>.</summary>
     /// <param name="Eye">The camera's position.</param>

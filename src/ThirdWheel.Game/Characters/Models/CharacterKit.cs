@@ -94,17 +94,15 @@ public sealed class CharacterKit
     // enough that the player's girl, a few steps before the camera, keeps the full ones.
     private static readonly Dictionary<Mesh, (Mesh Far, float Detail)> FarShapes = new()
     {
-        [Ball] = Round(MeshShapes.Sphere("CharBall.far", 0.5f, 8, 6), 8),
-        [HeadBall] = Round(MeshShapes.Sphere("CharHeadBall.far", 0.5f, 10, 7), 10),
-        [SmallBall] = Round(MeshShapes.Sphere("CharBallSmall.far", 0.5f, 4, 3), 4),
-        [Limb] = Round(MeshShapes.Capsule("CharLimb.far", 0.5f, 2f, 6, 2), 6),
-        [ArmLimb] = Round(MeshShapes.TaperedCapsule("CharArmLimb.far", 0.5f, 0.5f * ArmTaper, 2f, 6, 2), 6),
-        [LegLimb] = Round(MeshShapes.TaperedCapsule("CharLegLimb.far", 0.5f, 0.5f * LegTaper, 2f, 6, 2), 6),
-        [Cylinder] = Round(MeshShapes.Cylinder("CharCylinder.far", 0.5f, 0.5f, 1f, 6), 6),
-        [Flare] = Round(MeshShapes.Cylinder("CharFlare.far", 0.5f, 0.31f, 1f, 9), 9),
+        [Ball] = (MeshShapes.Sphere("CharBall.far", 0.5f, 8, 6), LevelOfDetail.RoundError(0.5f, 8, 6)),
+        [HeadBall] = (MeshShapes.Sphere("CharHeadBall.far", 0.5f, 10, 8), LevelOfDetail.RoundError(0.5f, 10, 8)),
+        [SmallBall] = (MeshShapes.Sphere("CharBallSmall.far", 0.5f, 5, 3), LevelOfDetail.RoundError(0.5f, 5, 3)),
+        [Limb] = (MeshShapes.Capsule("CharLimb.far", 0.5f, 2f, 6, 2), LevelOfDetail.RoundError(0.5f, 6, 4)),
+        [ArmLimb] = (MeshShapes.TaperedCapsule("CharArmLimb.far", 0.5f, 0.5f * ArmTaper, 2f, 6, 2), LevelOfDetail.RoundError(0.5f, 6, 4)),
+        [LegLimb] = (MeshShapes.TaperedCapsule("CharLegLimb.far", 0.5f, 0.5f * LegTaper, 2f, 6, 2), LevelOfDetail.RoundError(0.5f, 6, 4)),
+        [Cylinder] = (MeshShapes.Cylinder("CharCylinder.far", 0.5f, 0.5f, 1f, 6), LevelOfDetail.RoundError(0.5f, 6)),
+        [Flare] = (MeshShapes.Cylinder("CharFlare.far", 0.5f, 0.31f, 1f, 9), LevelOfDetail.RoundError(0.5f, 9)),
     };
-
-    private static (Mesh, float) Round(Mesh far, int sides) => (far, LevelOfDetail.RoundError(0.5f, sides));
 
     // A thin ribbon facing +z bent into a smile (positive bend) or a frown.
     private static Mesh Curve(string name, float halfWidth, float bend, float width = 0.016f)

@@ -138,8 +138,8 @@ public static class CollectableLooks
     {
         private static readonly Dictionary<Mesh, (Mesh Far, float Error)> Lighter = new()
         {
-            [Mesh.Sphere] = (MeshShapes.Sphere("item.sphere.far", 0.5f, 8, 6), LevelOfDetail.RoundError(0.5f, 8)),
-            [Mesh.SphereLow] = (MeshShapes.Sphere("item.sphere low.far", 0.5f, 6, 4), LevelOfDetail.RoundError(0.5f, 6)),
+            [Mesh.Sphere] = (MeshShapes.Sphere("item.sphere.far", 0.5f, 8, 6), LevelOfDetail.RoundError(0.5f, 8, 6)),
+            [Mesh.SphereLow] = (MeshShapes.Sphere("item.sphere low.far", 0.5f, 6, 4), LevelOfDetail.RoundError(0.5f, 6, 4)),
             [Mesh.Cylinder] = (MeshShapes.Cylinder("item.cylinder.far", 0.5f, 0.5f, 2f, 8), LevelOfDetail.RoundError(0.5f, 8)),
             [Mesh.Cone] = (MeshShapes.Cylinder("item.cone.far", 0.5f, 0f, 1f, 8), LevelOfDetail.RoundError(0.5f, 8)),
             [Mesh.Torus] = (MeshShapes.Torus("item.torus.far", 0.5f, 0.15f, 10, 5), LevelOfDetail.RoundError(0.65f, 10) + LevelOfDetail.RoundError(0.15f, 5)),
