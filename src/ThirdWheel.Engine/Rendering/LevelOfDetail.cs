@@ -7,7 +7,7 @@ namespace ThirdWheel.Engine.Rendering;
 /// what the lighter mesh leaves out (<see cref="MeshRenderer.FarDetail"/>, the most its surface
 /// strays from the full one) would cover less than <see cref="MaxErrorPixels"/> on screen at the
 /// renderer's nearest point, after the fog has faded it. A software rasteriser shades a triangle
-/// of three pixels for the price of sixteen, so far away the lighter mesh costs much less and
+/// of three pixels for the price of sixteen and shades every vertex, so far away the lighter mesh costs less and
 /// looks the same.
 /// </summary>
 public static class LevelOfDetail
