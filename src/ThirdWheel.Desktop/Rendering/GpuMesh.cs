@@ -88,18 +88,23 @@ internal sealed class GpuMesh
     }
 
     /// <summary>
-    /// Uploads the meshes of every renderer in <paramref name="scene"/> that is not on the GPU yet,
-    /// so play does not upload (and allocate) as new parts come into view.
+    /// Uploads the meshes of every renderer in <paramref name="scene"/> (the lighter far ones too)
+    /// that are not on the GPU yet, so play does not upload (and allocate) as new parts come into
+    /// view or move away.
     /// </summary>
     public static void UploadScene(ThirdWheel.Engine.Rendering.RenderScene scene)
     {
         var renderers = scene.Renderers;
         for (var i = 0; i < renderers.Count; i++)
-            if (renderers[i] is ThirdWheel.Engine.Rendering.MeshRenderer { Mesh: { } mesh }) Get(mesh);
+        {
+            if (renderers[i] is not ThirdWheel.Engine.Rendering.MeshRenderer r) continue;
+            if (r.Mesh is { } mesh) Get(mesh);
+            if (r.FarMesh is { } far) Get(far);
+        }
     }
 
     /// <summary>
-    /// Frees the uploaded meshes no renderer of <paramref name="scene"/> has (the last scene's):
+    /// Frees the uploaded meshes no renderer of <paramref name="scene"/> has, near or far (the last scene's):
     /// software GL keeps them in main memory. One that is drawn later anyway is uploaded again.
     /// </summary>
     public static void ReleaseUnused(ThirdWheel.Engine.Rendering.RenderScene scene)
@@ -107,7 +112,11 @@ internal sealed class GpuMesh
         sweep++;
         var renderers = scene.Renderers;
         for (var i = 0; i < renderers.Count; i++)
-            if (renderers[i] is ThirdWheel.Engine.Rendering.MeshRenderer { Mesh.HostData: GpuMesh g }) g.sweepSeen = sweep;
+        {
+            if (renderers[i] is not ThirdWheel.Engine.Rendering.MeshRenderer r) continue;
+            if (r.Mesh?.HostData is GpuMesh g) g.sweepSeen = sweep;
+            if (r.FarMesh?.HostData is GpuMesh far) far.sweepSeen = sweep;
+        }
         for (var i = All.Count - 1; i >= 0; i--)
         {
             var g = All[i];

@@ -117,7 +117,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         transparentCount = 0;
         shadowCount = 0;
         batchCount = 0;
-        CollectOpaque(scene, cam, frustum);
+        CollectOpaque(scene, cam, frustum, DetailView(scene, cam, height));
         SortOpaque();
         // Opaque surfaces replace what is behind them: blending them would read every pixel back for nothing.
         Rlgl.DisableColorBlend();
@@ -157,7 +157,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         plain.SetFrame(frame);
     }
 
-    private void CollectOpaque(RenderScene scene, Camera cam, in Frustum frustum)
+    private LevelOfDetail.View DetailView(RenderScene scene, Camera cam, int height) =>
+        new(camPos, LevelOfDetail.PixelsPerUnit(cam.FieldOfView, height), scene.FogEnabled ? scene.FogStart : 0f, scene.FogEnabled ? scene.FogEnd : 0f);
+
+    private void CollectOpaque(RenderScene scene, Camera cam, in Frustum frustum, in LevelOfDetail.View detail)
     {
         opaqueCount = 0;
         var renderers = scene.Renderers;
@@ -172,6 +175,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var blockAlpha = r.BlockAlpha;
             if (blockAlpha <= 0.002f) continue;
             var tint = r.BlockTint;
+            var mesh = r.MeshSeenFrom(detail)!;
             for (var m = 0; m < mats.Length; m++)
             {
                 var mat = mats[m];
@@ -184,12 +188,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 {
                     if (fadeNear) alpha *= NearFade.Factor(depth, radius);
                     if (alpha <= 0.002f) continue;
-                    AddTransparent(new DrawItem(r, null, m, depth - r.SortingOffset * 0.01f, alpha));
+                    AddTransparent(new DrawItem(r, null, m, depth - r.SortingOffset * 0.01f, alpha, r.Mesh));
                     continue;
                 }
                 // By the far edge: what stands on the ground goes before it, and the road before the
                 // wider grass under it, so the depth test spares the pixels they cover.
-                AddOpaque(new DrawItem(r, null, m, depth + radius, 1f));
+                AddOpaque(new DrawItem(r, null, m, depth + radius, 1f, mesh));
             }
         }
     }
@@ -202,13 +206,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             ref readonly var item = ref opaque[i];
             var r = item.Renderer!;
             var mat = r.Materials[item.Material];
-            if (mat.Texture is not null || mat.DoubleSided || !DynamicBatch.Fits(r.Mesh!) || BatchFor(mat) is not { } batch)
+            var mesh = item.Mesh!;
+            if (mat.Texture is not null || mat.DoubleSided || !DynamicBatch.Fits(mesh) || BatchFor(mat) is not { } batch)
             {
                 DrawOpaque(item);
                 continue;
             }
-            if (!batch.Batch.MakeRoom(r.Mesh!)) FlushBatch(batch);
-            batch.Batch.Add(r.Mesh!, r.Transform.LocalToWorldMatrix, (mat.Color * r.BlockTint).WithAlpha(1f));
+            if (!batch.Batch.MakeRoom(mesh)) FlushBatch(batch);
+            batch.Batch.Add(mesh, r.Transform.LocalToWorldMatrix, (mat.Color * r.BlockTint).WithAlpha(1f));
         }
         for (var i = 0; i < batchCount; i++) FlushBatch(batches[i]);
     }
@@ -240,7 +245,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var r = item.Renderer!;
         var mat = r.Materials[item.Material];
-        DrawMesh(GpuMesh.Get(r.Mesh!), mat, (mat.Color * r.BlockTint).WithAlpha(1f), r.Transform.LocalToWorldMatrix, mat.DoubleSided);
+        DrawMesh(GpuMesh.Get(item.Mesh!), mat, (mat.Color * r.BlockTint).WithAlpha(1f), r.Transform.LocalToWorldMatrix, mat.DoubleSided);
     }
 
     private void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial mat, EngineColor color, in Matrix4x4 world, bool doubleSided)
@@ -284,7 +289,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 if (l.FadesWith is { } surface) alpha *= NearFade.Factor(surface, camPos, camForward);
             }
             if (alpha <= 0.002f) continue;
-            AddTransparent(new DrawItem(null, l, 0, depth, alpha));
+            AddTransparent(new DrawItem(null, l, 0, depth, alpha, null));
         }
     }
 
@@ -441,5 +446,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         public float Emission { get; set; }
     }
 
-    private readonly record struct DrawItem(MeshRenderer? Renderer, TextLabel3D? Label, int Material, float Depth, float Alpha);
+    /// <summary>One thing to draw; <paramref name="Mesh"/> is the renderer's mesh chosen for this camera's distance.</summary>
+    private readonly record struct DrawItem(MeshRenderer? Renderer, TextLabel3D? Label, int Material, float Depth, float Alpha, Engine.Rendering.Mesh? Mesh);
 }

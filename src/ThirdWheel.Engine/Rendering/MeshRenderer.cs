@@ -10,6 +10,35 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The shared mesh drawn.</summary>
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// A lighter mesh of the same shape, drawn instead of <see cref="Mesh"/> when the camera is too
+    /// far to tell them apart (see <see cref="LevelOfDetail"/>); null keeps the full mesh always.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>How far, in the mesh's own units, the surface of <see cref="FarMesh"/> strays from <see cref="Mesh"/> at most.</summary>
+    public float FarDetail { get; set; }
+
+    /// <summary>
+    /// The mesh to draw from <paramref name="view"/>: <see cref="FarMesh"/> once its lost detail,
+    /// seen at the nearest point of the mesh's box, is too small to show.
+    /// </summary>
+    public Mesh? MeshSeenFrom(in LevelOfDetail.View view)
+    {
+        if (FarMesh is null || Mesh is null) return Mesh;
+        var m = Transform.LocalToWorldMatrix;
+        var b = Mesh.Bounds;
+        // The world box around the turned local one: its nearest point, never nearer than the truth.
+        var centre = Vector3.Transform(b.Center, m);
+        var e = b.Extents;
+        var extents = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        var outside = Vector3.Max(Vector3.Abs(view.Eye - centre) - extents, Vector3.Zero);
+        return LevelOfDetail.IsHidden(FarDetail * MaxScale(m), outside.Length(), view.PixelsPerUnit, view.FogStart, view.FogEnd) ? FarMesh : Mesh;
+    }
+
     /// <summary>The first material; setting it replaces all of them with this one.</summary>
     public Material? Material
     {

@@ -89,6 +89,21 @@ public sealed class CharacterKit
 
     private static Mesh GrinMesh { get; } = Curve("CharGrin", 0.06f, 0.032f, width: 0.03f);
 
+    // The round shapes again with fewer sides, for a character seen from afar (the couple ahead of
+    // her): each with how far it strays from the full shape, in the shape's own units. Coarse
+    // enough that the player's girl, a few steps before the camera, keeps the full ones.
+    private static readonly Dictionary<Mesh, (Mesh Far, float Detail)> FarShapes = new()
+    {
+        [Ball] = (MeshShapes.Sphere("CharBall.far", 0.5f, 8, 6), LevelOfDetail.RoundError(0.5f, 8, 6)),
+        [HeadBall] = (MeshShapes.Sphere("CharHeadBall.far", 0.5f, 10, 8), LevelOfDetail.RoundError(0.5f, 10, 8)),
+        [SmallBall] = (MeshShapes.Sphere("CharBallSmall.far", 0.5f, 5, 3), LevelOfDetail.RoundError(0.5f, 5, 3)),
+        [Limb] = (MeshShapes.Capsule("CharLimb.far", 0.5f, 2f, 6, 2), LevelOfDetail.RoundError(0.5f, 6, 4)),
+        [ArmLimb] = (MeshShapes.TaperedCapsule("CharArmLimb.far", 0.5f, 0.5f * ArmTaper, 2f, 6, 2), LevelOfDetail.RoundError(0.5f, 6, 4)),
+        [LegLimb] = (MeshShapes.TaperedCapsule("CharLegLimb.far", 0.5f, 0.5f * LegTaper, 2f, 6, 2), LevelOfDetail.RoundError(0.5f, 6, 4)),
+        [Cylinder] = (MeshShapes.Cylinder("CharCylinder.far", 0.5f, 0.5f, 1f, 6), LevelOfDetail.RoundError(0.5f, 6)),
+        [Flare] = (MeshShapes.Cylinder("CharFlare.far", 0.5f, 0.31f, 1f, 9), LevelOfDetail.RoundError(0.5f, 9)),
+    };
+
     // A thin ribbon facing +z bent into a smile (positive bend) or a frown.
     private static Mesh Curve(string name, float halfWidth, float bend, float width = 0.016f)
     {
@@ -126,7 +141,12 @@ public sealed class CharacterKit
         go.Transform.LocalPosition = position;
         go.Transform.LocalRotation = Quat.Euler(euler);
         go.Transform.LocalScale = scale;
-        MeshRenderer.Add(go, mesh, material);
+        var r = MeshRenderer.Add(go, mesh, material);
+        if (FarShapes.TryGetValue(mesh, out var far))
+        {
+            r.FarMesh = far.Far;
+            r.FarDetail = far.Detail;
+        }
         return go;
     }
 

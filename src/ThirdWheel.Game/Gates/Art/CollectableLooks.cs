@@ -5,7 +5,7 @@ namespace ThirdWheel.Game.Gates.Art;
 /// <summary>The models of the pick-ups: hearts and the eight throwable items, built from shared shapes with vertex colours.</summary>
 public static class CollectableLooks
 {
-    private static readonly Dictionary<CollectableController.Type, Mesh> Items = [];
+    private static readonly Dictionary<(CollectableController.Type, bool Far), (Mesh Mesh, float Detail)> Items = [];
     private static readonly Lock Gate = new();
 
     public static readonly Material ItemMaterial = Material.Opaque("pick-up", Color.White);
@@ -19,12 +19,18 @@ public static class CollectableLooks
     private static Matrix4x4 At(Vector3 scale, Vector3 euler, Vector3 pos) => Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Quat.Euler(euler)) * Matrix4x4.CreateTranslation(pos);
 
     /// <summary>The model of an item, about 0.6 units across, resting on y = 0.</summary>
-    public static Mesh Item(CollectableController.Type type)
+    public static Mesh Item(CollectableController.Type type) => Item(type, far: false).Mesh;
+
+    /// <summary>
+    /// The model of an item, or with <paramref name="far"/> the same model from shapes with fewer
+    /// sides, for seeing it from afar; with how far that one strays from the full one at most.
+    /// </summary>
+    public static (Mesh Mesh, float Detail) Item(CollectableController.Type type, bool far)
     {
         lock (Gate)
         {
-            if (Items.TryGetValue(type, out var m)) return m;
-            var b = new MeshBuilder();
+            if (Items.TryGetValue((type, far), out var m)) return m;
+            var b = new ItemBuilder(far);
             switch (type)
             {
                 case CollectableController.Type.Garlic:
@@ -101,8 +107,8 @@ public static class CollectableLooks
                     b.AddMesh(Mesh.Cylinder, At(new Vector3(0.18f, 0.245f, 0.18f), new Vector3(0, 0, 90), new Vector3(0, 0.16f, -0.07f)), C(80, 150, 80));
                     break;
             }
-            m = b.ToMesh("item " + type);
-            Items[type] = m;
+            m = (b.Merged.ToMesh(far ? $"item {type}.far" : "item " + type), b.Detail);
+            Items[(type, far)] = m;
             return m;
         }
     }
@@ -114,6 +120,7 @@ public static class CollectableLooks
         var go = new GameObject(runtime, type.ToString());
         if (parent is not null) go.Transform.SetParent(parent, false);
         var r = MeshRenderer.Add(go, Item(type), ItemMaterial);
+        (r.FarMesh, r.FarDetail) = Item(type, far: true);
         r.CastsBlobShadow = parent is null;
         r.BlobShadowSize = 0.7f;
         return go;
@@ -125,4 +132,36 @@ public static class CollectableLooks
         CollectableController.Type.Flowers or CollectableController.Type.Ring or CollectableController.Type.Gift or CollectableController.Type.MoneyRoll => ThrowingObjectController.Type.Good,
         _ => ThrowingObjectController.Type.Bad,
     };
+
+    /// <summary>Merges an item's shapes, or for afar their lighter twins, keeping the most the lighter ones stray.</summary>
+    private sealed class ItemBuilder(bool far)
+    {
+        private static readonly Dictionary<Mesh, (Mesh Far, float Error)> Lighter = new()
+        {
+            [Mesh.Sphere] = (MeshShapes.Sphere("item.sphere.far", 0.5f, 8, 6), LevelOfDetail.RoundError(0.5f, 8, 6)),
+            [Mesh.SphereLow] = (MeshShapes.Sphere("item.sphere low.far", 0.5f, 6, 4), LevelOfDetail.RoundError(0.5f, 6, 4)),
+            [Mesh.Cylinder] = (MeshShapes.Cylinder("item.cylinder.far", 0.5f, 0.5f, 2f, 8), LevelOfDetail.RoundError(0.5f, 8)),
+            [Mesh.Cone] = (MeshShapes.Cylinder("item.cone.far", 0.5f, 0f, 1f, 8), LevelOfDetail.RoundError(0.5f, 8)),
+            [Mesh.Torus] = (MeshShapes.Torus("item.torus.far", 0.5f, 0.15f, 10, 5), LevelOfDetail.RoundError(0.65f, 10) + LevelOfDetail.RoundError(0.15f, 5)),
+        };
+
+        public MeshBuilder Merged { get; } = new();
+
+        /// <summary>The most a lighter shape strays from its full one, in the item's units.</summary>
+        public float Detail { get; private set; }
+
+        public void AddMesh(Mesh shape, Matrix4x4 at, Color color)
+        {
+            if (far && Lighter.TryGetValue(shape, out var light))
+            {
+                Merged.AddMesh(light.Far, at, color);
+                Detail = MathF.Max(Detail, light.Error * MaxScale(at));
+                return;
+            }
+            Merged.AddMesh(shape, at, color);
+        }
+
+        private static float MaxScale(in Matrix4x4 m) =>
+            MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+    }
 }
