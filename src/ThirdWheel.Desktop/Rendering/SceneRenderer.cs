@@ -188,7 +188,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 {
                     if (fadeNear) alpha *= NearFade.Factor(depth, radius);
                     if (alpha <= 0.002f) continue;
-                    AddTransparent(new DrawItem(r, null, m, depth - r.SortingOffset * 0.01f, alpha, r.Mesh));
+                    AddTransparent(new DrawItem(r, null, m, depth - r.SortingOffset * 0.01f, alpha, mesh));
                     continue;
                 }
                 // By the far edge: what stands on the ground goes before it, and the road before the
@@ -299,7 +299,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             var mat = r.Materials[item.Material];
             var color = (mat.Color * r.BlockTint).WithAlpha(item.Alpha);
-            DrawMesh(GpuMesh.Get(r.Mesh!), mat, color, r.Transform.LocalToWorldMatrix, mat.DoubleSided);
+            DrawMesh(GpuMesh.Get(item.Mesh!), mat, color, r.Transform.LocalToWorldMatrix, mat.DoubleSided);
             return;
         }
         var l = item.Label!;

@@ -4,7 +4,7 @@ using ThirdWheel.Engine.Rendering;
 
 namespace ThirdWheel.Game.Tests.Characters;
 
-/// <summary>The lighter meshes drawn from afar: characters' round parts and the pick-ups.</summary>
+/// <summary>The lighter meshes drawn from afar: characters' round parts, the pick-ups and the gate arches.</summary>
 public sealed class LighterMeshTests
 {
     [Fact]
@@ -27,6 +27,12 @@ public sealed class LighterMeshTests
     }
 
     public static TheoryData<CollectableController.Type> ItemTypes => new(Enum.GetValues<CollectableController.Type>());
+
+    [Theory]
+    [InlineData(2.6f)]
+    [InlineData(3.4f)]
+    public void A_far_arch_is_lighter_and_of_the_size_of_the_full_one(float width) =>
+        AssertLighter(GateLooks.Arch(width), GateLooks.Arch(width, far: true), GateLooks.FarArchDetail);
 
     [Fact]
     public void Her_head_keeps_its_full_mesh_from_the_play_camera_while_a_head_as_far_as_the_couple_switches()

@@ -13,7 +13,7 @@ public static class GateLooks
     public static readonly Color MysteryColor = new(0.62f, 0.38f, 1f, SchemeAlpha);
     public const float Height = 3.6f;
 
-    private static readonly Dictionary<float, Mesh> Arches = [];
+    private static readonly Dictionary<(float Width, bool Far), Mesh> Arches = [];
     private static readonly Dictionary<float, Mesh> Halves = [];
     private static readonly Lock Gate = new();
 
@@ -30,23 +30,38 @@ public static class GateLooks
 
     private static Matrix4x4 Box(Vector3 size, Vector3 at) => Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at);
 
+    // The far arch's round parts: six sides, and knobs of six by four.
+    private static readonly Mesh FarPost = MeshShapes.Cylinder("gate post.far", 0.5f, 0.5f, 2f, 6);
+    private static readonly Mesh FarKnob = MeshShapes.Sphere("gate knob.far", 0.5f, 6, 4);
+
+    /// <summary>How far the far arch's beam (the thickest round part) and knobs fall inside the full arch's, at most.</summary>
+    public static readonly float FarArchDetail = MathF.Max(LevelOfDetail.RoundError(0.17f, 6), LevelOfDetail.RoundError(0.18f, 6, 4));
+
     /// <summary>An arch <paramref name="width"/> wide: two round posts, a rounded top beam and a thin panel between them.</summary>
-    public static Mesh Arch(float width)
+    public static Mesh Arch(float width) => Arch(width, far: false);
+
+    /// <summary>
+    /// The arch, or with <paramref name="far"/> the same arch with fewer sides to its round parts,
+    /// for the rows far ahead (its round parts stray up to <see cref="FarArchDetail"/>).
+    /// </summary>
+    public static Mesh Arch(float width, bool far)
     {
         lock (Gate)
         {
-            if (Arches.TryGetValue(width, out var m)) return m;
+            if (Arches.TryGetValue((width, far), out var m)) return m;
+            var post = far ? FarPost : Mesh.Cylinder;
+            var knob = far ? FarKnob : Mesh.SphereLow;
             var b = new MeshBuilder();
             var half = width / 2f;
-            var post = new Color(1, 1, 1, 1);
-            b.AddMesh(Mesh.Cylinder, Box(new Vector3(0.28f, Height / 2f, 0.28f), new Vector3(-half + 0.14f, Height / 2f, 0)), post);
-            b.AddMesh(Mesh.Cylinder, Box(new Vector3(0.28f, Height / 2f, 0.28f), new Vector3(half - 0.14f, Height / 2f, 0)), post);
-            b.AddMesh(Mesh.Cylinder, Matrix4x4.CreateScale(0.34f, width / 2f, 0.34f) * Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, Height, 0), post);
-            b.AddMesh(Mesh.SphereLow, Box(new Vector3(0.36f), new Vector3(-half + 0.14f, Height, 0)), post);
-            b.AddMesh(Mesh.SphereLow, Box(new Vector3(0.36f), new Vector3(half - 0.14f, Height, 0)), post);
+            var white = new Color(1, 1, 1, 1);
+            b.AddMesh(post, Box(new Vector3(0.28f, Height / 2f, 0.28f), new Vector3(-half + 0.14f, Height / 2f, 0)), white);
+            b.AddMesh(post, Box(new Vector3(0.28f, Height / 2f, 0.28f), new Vector3(half - 0.14f, Height / 2f, 0)), white);
+            b.AddMesh(post, Matrix4x4.CreateScale(0.34f, width / 2f, 0.34f) * Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, Height, 0), white);
+            b.AddMesh(knob, Box(new Vector3(0.36f), new Vector3(-half + 0.14f, Height, 0)), white);
+            b.AddMesh(knob, Box(new Vector3(0.36f), new Vector3(half - 0.14f, Height, 0)), white);
             b.AddMesh(Mesh.Quad, Box(new Vector3(width - 0.3f, Height - 0.2f, 1f), new Vector3(0, (Height - 0.2f) / 2f, 0)), new Color(1, 1, 1, OneLayer(0.42f)));
-            m = b.ToMesh("gate arch " + width);
-            Arches[width] = m;
+            m = b.ToMesh(far ? $"gate arch {width}.far" : "gate arch " + width);
+            Arches[(width, far)] = m;
             return m;
         }
     }

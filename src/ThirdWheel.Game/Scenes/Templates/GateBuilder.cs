@@ -52,6 +52,8 @@ public static class GateBuilder
         var normal = Child(runtime, go.Transform, "Normal", Vector3.Zero);
         gate.normalGateMesh = normal;
         gate.normalGateRenderer = MeshRenderer.Add(normal, GateLooks.Arch(width), GateLooks.GirlGate);
+        gate.normalGateRenderer.FarMesh = GateLooks.Arch(width, far: true);
+        gate.normalGateRenderer.FarDetail = GateLooks.FarArchDetail;
         if (rewarded)
         {
             // A big gold heart on the beam marks a gate that can carry an unlocked action.
