@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ThirdWheel.Engine.Scenes;
 
 public sealed partial class Runtime
@@ -57,6 +59,10 @@ public sealed partial class Runtime
         for (var i = 0; i < list.Count; i++) list[i].Run();
     }
 
+    // The three loops over every component run once a frame, so they would reach the call count
+    // that moves a method to optimised code only after hundreds of frames; their precompiled code
+    // calls List's indexer instead of inlining it. Compiled optimised at their first call instead.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReadyAndTick()
     {
         var count = components.Count;
@@ -76,6 +82,7 @@ public sealed partial class Runtime
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LateTick()
     {
         if (Clock.Paused) return;
@@ -87,6 +94,7 @@ public sealed partial class Runtime
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DebugGui()
     {
         var count = components.Count;
