@@ -65,13 +65,19 @@ public sealed partial class Runtime
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReadyAndTick()
     {
+        var changes = ActivationChanges.Count;
         var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
+        if (changes != readyCheckedAt)
         {
-            var c = components[i];
-            if (!c.Spawned || c.Ready || !c.IsActiveAndEnabled) continue;
-            c.Ready = true;
-            c.onReady();
+            for (var i = 0; i < count && i < components.Count; i++)
+            {
+                var c = components[i];
+                if (!c.Spawned || c.Ready || !c.IsActiveAndEnabled) continue;
+                c.Ready = true;
+                c.onReady();
+            }
+            // A change made by an onReady counts: the next frame checks again.
+            readyCheckedAt = changes;
         }
         if (Clock.Paused) return;
         count = components.Count;

@@ -13,6 +13,7 @@ public sealed partial class Runtime
 
     private readonly List<GameObject> roots = [];
     private readonly List<Component> components = [];
+    private long readyCheckedAt = -1; // ActivationChanges.Count when the onReady check last ran
     private readonly List<Component> spawnQueue = [];
     private readonly List<GameObject> destroyObjects = [];
     private readonly List<Component> destroyComponents = [];
@@ -304,6 +305,7 @@ public sealed partial class Runtime
         NoteOneOff(OneOffKind.Spawn);
         c.FrameHooks = FrameHookTable.Of(c.GetType());
         components.Add(c);
+        ActivationChanges.Note();
         if (deferSpawnDepth > 0) spawnQueue.Add(c);
         else Spawn(c);
     }
@@ -312,6 +314,7 @@ public sealed partial class Runtime
     {
         if (c.Spawned || c.IsDestroyed) return;
         c.Spawned = true;
+        ActivationChanges.Note();
         c.onSpawn();
     }
 

@@ -127,6 +127,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         var wasRoot = Parent is null;
         Parent = parent;
+        ActivationChanges.Note();
         parent?.children.Add(this);
         GameObject.OnParentChanged(wasRoot);
         if (worldPositionStays)
