@@ -59,9 +59,9 @@ public sealed partial class Runtime
         for (var i = 0; i < list.Count; i++) list[i].Run();
     }
 
-    // The three loops over every component run once a frame, so they would reach the call count
-    // that moves a method to optimised code only after hundreds of frames; their precompiled code
-    // calls List's indexer instead of inlining it. Compiled optimised at their first call instead.
+    // The component loops run once a frame, so they would reach the call count that moves a method
+    // to optimised code only after hundreds of frames; their precompiled code calls List's indexer
+    // instead of inlining it. Compiled optimised at their first call instead.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReadyAndTick()
     {
@@ -79,35 +79,31 @@ public sealed partial class Runtime
             // A change made by an onReady counts: the next frame checks again.
             readyCheckedAt = changes;
         }
-        if (Clock.Paused) return;
-        count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.Ready && (c.FrameHooks & FrameHook.Tick) != 0 && c.IsActiveAndEnabled) c.onTick();
-        }
+        if (!Clock.Paused) RunHook(ticking, FrameHook.Tick);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LateTick()
     {
-        if (Clock.Paused) return;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.Ready && (c.FrameHooks & FrameHook.LateTick) != 0 && c.IsActiveAndEnabled) c.onLateTick();
-        }
+        if (!Clock.Paused) RunHook(lateTicking, FrameHook.LateTick);
     }
 
+    private void DebugGui() => RunHook(debugDrawing, FrameHook.DebugGui);
+
+    /// <summary>Calls <paramref name="hook"/> on the ready, active ones of <paramref name="list"/> that exist as the loop starts.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void DebugGui()
+    private static void RunHook(List<Component> list, FrameHook hook)
     {
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
         {
-            var c = components[i];
-            if (c.Ready && (c.FrameHooks & FrameHook.DebugGui) != 0 && c.IsActiveAndEnabled) c.onDebugGui();
+            var c = list[i];
+            if (!c.Ready || !c.IsActiveAndEnabled) continue;
+            switch (hook)
+            {
+                case FrameHook.Tick: c.onTick(); break;
+                case FrameHook.LateTick: c.onLateTick(); break;
+                default: c.onDebugGui(); break;
+            }
         }
     }
 
