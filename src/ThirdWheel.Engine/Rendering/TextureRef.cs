@@ -8,6 +8,7 @@ namespace ThirdWheel.Engine.Rendering;
 public class TextureRef
 {
     private byte[]? pixels;
+    private Func<byte[]>? paint;
 
     /// <summary>An empty texture of the given size; pixels come later through <see cref="SetPixels"/>.</summary>
     public TextureRef(string name, int width, int height)
@@ -29,10 +30,23 @@ public class TextureRef
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
 
     /// <summary>RGBA pixels, rows top to bottom; null for render targets and textures not filled yet.</summary>
-    public ReadOnlySpan<byte> Pixels => pixels;
+    public ReadOnlySpan<byte> Pixels
+    {
+        get
+        {
+            if (pixels is null && paint is { } p)
+            {
+                var rgba = p();
+                CheckSize(rgba, Width, Height);
+                pixels = rgba;
+                paint = null;
+            }
+            return pixels;
+        }
+    }
 
-    /// <summary>True when the texture holds pixels made in code.</summary>
-    public bool HasPixels => pixels != null;
+    /// <summary>True when the texture holds pixels made in code (painted or still to be painted).</summary>
+    public bool HasPixels => pixels != null || paint != null;
 
     /// <summary>Raised by every change of content or size; the host re-uploads when it differs from what it holds.</summary>
     public int Version { get; private set; }
@@ -44,12 +58,35 @@ public class TextureRef
     public void SetPixels(byte[] rgba, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(rgba);
-        if (rgba.Length != width * height * 4)
-            throw new ArgumentException($"Texture '{Name}': {rgba.Length} bytes do not make {width}x{height} RGBA pixels.", nameof(rgba));
+        CheckSize(rgba, width, height);
         pixels = rgba;
+        paint = null;
         Width = width;
         Height = height;
         Version++;
+    }
+
+    /// <summary>
+    /// Replaces the pixels with the ones <paramref name="paintPixels"/> makes when <see cref="Pixels"/>
+    /// is first read (the host's upload): a texture nothing draws, as in a run without a window,
+    /// is never painted.
+    /// </summary>
+    public void SetPixels(Func<byte[]> paintPixels, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(paintPixels);
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        pixels = null;
+        paint = paintPixels;
+        Width = width;
+        Height = height;
+        Version++;
+    }
+
+    private void CheckSize(byte[] rgba, int width, int height)
+    {
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"Texture '{Name}': {rgba.Length} bytes do not make {width}x{height} RGBA pixels.", nameof(rgba));
     }
 
     /// <summary>Changes the size of a texture whose content the host makes (a render target).</summary>

@@ -23,7 +23,18 @@ public abstract class Component
     public string Name => GameObject.Name;
 
     /// <summary>A disabled component gets no <c>onReady</c>, <c>onTick</c> or <c>onLateTick</c>.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            ActivationChanges.Note();
+        }
+    }
+
+    private bool enabled = true;
 
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => Enabled && gameObject is { IsDestroyed: false } && gameObject.ActiveInHierarchy;
@@ -46,7 +57,11 @@ public abstract class Component
     /// <summary>The shared random generator.</summary>
     protected Rng Random => Runtime.Random;
 
-    internal void Bind(GameObject go) => gameObject = go;
+    internal void Bind(GameObject go)
+    {
+        gameObject = go;
+        ActivationChanges.Note();
+    }
 
     // ---- hooks -------------------------------------------------------------------------------
 

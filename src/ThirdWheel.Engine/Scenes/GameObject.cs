@@ -70,7 +70,12 @@ public sealed class GameObject
     /// <summary>The component list itself, for engine loops that run every frame (no interface calls).</summary>
     internal List<Component> ComponentList => components;
 
-    public void SetActive(bool value) => activeSelf = value;
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        ActivationChanges.Note();
+    }
 
     /// <summary>Adds a component; its <c>onSpawn</c> runs now, or when the scene build or instantiate finishes.</summary>
     public T AddComponent<T>() where T : Component, new()

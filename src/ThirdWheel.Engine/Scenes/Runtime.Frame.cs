@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ThirdWheel.Engine.Scenes;
 
 public sealed partial class Runtime
@@ -57,43 +59,51 @@ public sealed partial class Runtime
         for (var i = 0; i < list.Count; i++) list[i].Run();
     }
 
+    // The component loops run once a frame, so they would reach the call count that moves a method
+    // to optimised code only after hundreds of frames; their precompiled code calls List's indexer
+    // instead of inlining it. Compiled optimised at their first call instead.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReadyAndTick()
     {
+        var changes = ActivationChanges.Count;
         var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
+        if (changes != readyCheckedAt)
         {
-            var c = components[i];
-            if (!c.Spawned || c.Ready || !c.IsActiveAndEnabled) continue;
-            c.Ready = true;
-            c.onReady();
+            for (var i = 0; i < count && i < components.Count; i++)
+            {
+                var c = components[i];
+                if (!c.Spawned || c.Ready || !c.IsActiveAndEnabled) continue;
+                c.Ready = true;
+                c.onReady();
+            }
+            // A change made by an onReady counts: the next frame checks again.
+            readyCheckedAt = changes;
         }
-        if (Clock.Paused) return;
-        count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.Ready && (c.FrameHooks & FrameHook.Tick) != 0 && c.IsActiveAndEnabled) c.onTick();
-        }
+        if (!Clock.Paused) RunHook(ticking, FrameHook.Tick);
     }
 
     private void LateTick()
     {
-        if (Clock.Paused) return;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.Ready && (c.FrameHooks & FrameHook.LateTick) != 0 && c.IsActiveAndEnabled) c.onLateTick();
-        }
+        if (!Clock.Paused) RunHook(lateTicking, FrameHook.LateTick);
     }
 
-    private void DebugGui()
+    private void DebugGui() => RunHook(debugDrawing, FrameHook.DebugGui);
+
+    /// <summary>Calls <paramref name="hook"/> on the ready, active ones of <paramref name="list"/> that exist as the loop starts.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RunHook(List<Component> list, FrameHook hook)
     {
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
         {
-            var c = components[i];
-            if (c.Ready && (c.FrameHooks & FrameHook.DebugGui) != 0 && c.IsActiveAndEnabled) c.onDebugGui();
+            var c = list[i];
+            if (!c.Ready || !c.IsActiveAndEnabled) continue;
+            switch (hook)
+            {
+                case FrameHook.Tick: c.onTick(); break;
+                case FrameHook.LateTick: c.onLateTick(); break;
+                default: c.onDebugGui(); break;
+            }
         }
     }
 

@@ -13,6 +13,10 @@ public sealed partial class Runtime
 
     private readonly List<GameObject> roots = [];
     private readonly List<Component> components = [];
+    // The components whose type overrides onTick, onLateTick or onDebugGui, in creation order: the
+    // frame's hook loops walk these few instead of every component.
+    private readonly List<Component> ticking = [], lateTicking = [], debugDrawing = [];
+    private long readyCheckedAt = -1; // ActivationChanges.Count when the onReady check last ran
     private readonly List<Component> spawnQueue = [];
     private readonly List<GameObject> destroyObjects = [];
     private readonly List<Component> destroyComponents = [];
@@ -304,6 +308,10 @@ public sealed partial class Runtime
         NoteOneOff(OneOffKind.Spawn);
         c.FrameHooks = FrameHookTable.Of(c.GetType());
         components.Add(c);
+        if ((c.FrameHooks & FrameHook.Tick) != 0) ticking.Add(c);
+        if ((c.FrameHooks & FrameHook.LateTick) != 0) lateTicking.Add(c);
+        if ((c.FrameHooks & FrameHook.DebugGui) != 0) debugDrawing.Add(c);
+        ActivationChanges.Note();
         if (deferSpawnDepth > 0) spawnQueue.Add(c);
         else Spawn(c);
     }
@@ -312,6 +320,7 @@ public sealed partial class Runtime
     {
         if (c.Spawned || c.IsDestroyed) return;
         c.Spawned = true;
+        ActivationChanges.Note();
         c.onSpawn();
     }
 
@@ -376,6 +385,9 @@ public sealed partial class Runtime
     private void FinishDestroy()
     {
         components.RemoveAll(static c => c.IsDestroyed);
+        ticking.RemoveAll(static c => c.IsDestroyed);
+        lateTicking.RemoveAll(static c => c.IsDestroyed);
+        debugDrawing.RemoveAll(static c => c.IsDestroyed);
         Routines.RemoveAll(static r => !r.IsRunning);
         Invoker.DropDead();
     }

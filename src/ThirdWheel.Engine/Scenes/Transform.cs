@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace ThirdWheel.Engine.Scenes;
 
@@ -127,6 +128,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         var wasRoot = Parent is null;
         Parent = parent;
+        ActivationChanges.Note();
         parent?.children.Add(this);
         GameObject.OnParentChanged(wasRoot);
         if (worldPositionStays)
@@ -201,6 +203,10 @@ public sealed class Transform
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
+    // Among the hottest methods of a frame, and without precompiled code in the release (framework
+    // vector code it inlines needs the JIT): compiled optimised at its first call instead of running
+    // unoptimised until the call count moves it (docs/performance.md).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!worldDirty) return;

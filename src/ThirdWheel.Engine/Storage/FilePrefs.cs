@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace ThirdWheel.Engine.Storage;
 
@@ -131,31 +130,49 @@ public sealed class FilePrefs : PrefsStore
         return name;
     }
 
-    private static JsonNode FloatNode(float f)
+    private static void WriteFloat(Utf8JsonWriter writer, float f)
     {
-        if (float.IsNaN(f)) return JsonValue.Create("NaN");
-        if (float.IsPositiveInfinity(f)) return JsonValue.Create("Infinity");
-        if (float.IsNegativeInfinity(f)) return JsonValue.Create("-Infinity");
+        if (float.IsNaN(f)) writer.WriteStringValue("NaN");
+        else if (float.IsPositiveInfinity(f)) writer.WriteStringValue("Infinity");
+        else if (float.IsNegativeInfinity(f)) writer.WriteStringValue("-Infinity");
         // The shortest text that reads back as the same float.
-        return JsonValue.Create(double.Parse(f.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
+        else writer.WriteNumberValue(double.Parse(f.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
     }
 
     /// <summary>The current values as the file would hold them (a recording keeps them to replay a run from the same start).</summary>
     public string ToJson() => Encoding.UTF8.GetString(Serialize());
 
+    // Written straight to the writer, keys in ordinal order: the reflection serializer, JSON nodes
+    // and a LINQ sort each cost a cold process milliseconds of first-use work at the first save.
     private byte[] Serialize()
     {
-        var root = new JsonObject { ["version"] = FormatVersion };
-        var io = new JsonObject();
-        foreach (var kv in Ints.OrderBy(k => k.Key, StringComparer.Ordinal)) io[kv.Key] = kv.Value;
-        var fo = new JsonObject();
-        foreach (var kv in Floats.OrderBy(k => k.Key, StringComparer.Ordinal)) fo[kv.Key] = FloatNode(kv.Value);
-        root["ints"] = io;
-        root["floats"] = fo;
-        // Written by the nodes themselves: the serializer's first use costs a cold start tens of ms.
         using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream, WriteOptions)) root.WriteTo(writer);
+        using (var writer = new Utf8JsonWriter(stream, WriteOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("version", FormatVersion);
+            writer.WriteStartObject("ints");
+            foreach (var key in SortedKeys(Ints)) writer.WriteNumber(key, Ints[key]);
+            writer.WriteEndObject();
+            writer.WriteStartObject("floats");
+            foreach (var key in SortedKeys(Floats))
+            {
+                writer.WritePropertyName(key);
+                WriteFloat(writer, Floats[key]);
+            }
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
         return stream.ToArray();
+    }
+
+    private static string[] SortedKeys<T>(IReadOnlyDictionary<string, T> values)
+    {
+        var keys = new string[values.Count];
+        var i = 0;
+        foreach (var key in values.Keys) keys[i++] = key;
+        Array.Sort(keys, StringComparer.Ordinal);
+        return keys;
     }
 
     protected override bool Save(out string? error)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace ThirdWheel.Engine.UI;
 
@@ -155,6 +156,10 @@ public sealed class UiSystem : FrameSystem
         for (var i = 0; i < children.Count; i++) LayoutNode(children[i], m, size, pivot, alpha, blocks, interactable);
     }
 
+    // Among the hottest methods of a frame, and without precompiled code in the release (framework
+    // vector code it inlines needs the JIT): compiled optimised at its first call instead of running
+    // unoptimised until the call count moves it (docs/performance.md).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LayoutNode(Transform t, Matrix3x2 parentM, Vector2 parentSize, Vector2 parentPivot, float alpha, bool blocks, bool interactable)
     {
         var go = t.GameObject;

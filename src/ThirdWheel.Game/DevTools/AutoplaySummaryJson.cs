@@ -3,8 +3,8 @@ using System.Text.Json.Serialization;
 namespace ThirdWheel.Game.DevTools;
 
 /// <summary>
-/// The summary's JSON code, made at build time: the reflection-based serializer would spend tens
-/// of milliseconds getting ready at the end of every autoplay run.
+/// The code that reads a summary line (<see cref="AutoplaySummary.Parse"/>), made at build time
+/// instead of by reflection.
 /// </summary>
 [JsonSerializable(typeof(AutoplaySummary))]
 internal sealed partial class AutoplaySummaryJson : JsonSerializerContext;

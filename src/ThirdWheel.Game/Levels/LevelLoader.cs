@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using System.Text.Json;
 
 namespace ThirdWheel.Game.Levels;
@@ -48,21 +47,15 @@ public static class LevelLoader
     }
 
     /// <summary>
-    /// Reads and checks every level of the build list, in play order. The files are read side by
-    /// side (each on its own, nothing shared); when some are bad, the first bad one in play order
-    /// is the one refused, as if they had been read one after another.
+    /// Reads and checks every level of the build list, in play order; the first bad one is the one
+    /// refused. One after another: after the first file the others take a fraction of a millisecond
+    /// each, less than starting worker threads costs a cold process (docs/performance.md).
     /// </summary>
     public static IReadOnlyList<LevelData> LoadBuildList(string levelsDirectory)
     {
         var files = ReadBuildList(levelsDirectory);
         var levels = new LevelData[files.Count];
-        var errors = new ExceptionDispatchInfo?[files.Count];
-        Parallel.For(0, files.Count, i =>
-        {
-            try { levels[i] = LoadFile(files[i]); }
-            catch (Exception e) { errors[i] = ExceptionDispatchInfo.Capture(e); }
-        });
-        foreach (var error in errors) error?.Throw();
+        for (var i = 0; i < files.Count; i++) levels[i] = LoadFile(files[i]);
         return levels;
     }
 

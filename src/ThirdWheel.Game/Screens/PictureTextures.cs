@@ -19,7 +19,8 @@ public static class PictureTextures
         {
             if (Textures.TryGetValue(picture, out var known)) return known;
             var texture = new TextureRef("picture:" + picture.Name, picture.Width, picture.Height);
-            texture.SetPixels(picture.Rgba, picture.Width, picture.Height);
+            // Painted when the host first uploads it: a headless run never does.
+            texture.SetPixels(() => picture.Rgba, picture.Width, picture.Height);
             Textures[picture] = texture;
             return texture;
         }

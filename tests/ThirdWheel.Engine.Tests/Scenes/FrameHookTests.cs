@@ -60,6 +60,23 @@ public class FrameHookTests
 
     private sealed class Nothing : Counting;
 
+    private sealed class Ordered : Component
+    {
+        public List<string> Journal = [];
+        public string Tag = "";
+        public Action? OnNextTick;
+
+        protected internal override void onTick()
+        {
+            Journal.Add(Tag + ".tick");
+            var then = OnNextTick;
+            OnNextTick = null;
+            then?.Invoke();
+        }
+
+        protected internal override void onLateTick() => Journal.Add(Tag + ".late");
+    }
+
     public static TheoryData<Type, int, int, int> Types => new()
     {
         // type, ticks, late ticks, debug GUI calls over three frames
@@ -104,5 +121,30 @@ public class FrameHookTests
         parent.SetActive(true);
         h.Step();
         Assert.Equal((2, 2, 2), (c.TickCount, c.LateCount, c.GuiCount));
+    }
+
+    [Fact]
+    public void Hooks_run_in_creation_order_one_made_during_a_tick_waits_a_frame_and_a_destroyed_one_stops()
+    {
+        var h = new SceneHarness();
+        var journal = new List<string>();
+        Ordered Make(string tag)
+        {
+            var o = new GameObject(h.Runtime, tag).AddComponent<Ordered>();
+            (o.Journal, o.Tag) = (journal, tag);
+            return o;
+        }
+        var a = Make("a");
+        Make("b");
+        a.OnNextTick = () => Make("c");
+        h.Step();
+        Assert.Equal(["a.tick", "b.tick", "a.late", "b.late"], journal);
+        journal.Clear();
+        Component.Destroy(a.GameObject);
+        h.Step();
+        Assert.Equal(["a.tick", "b.tick", "c.tick", "a.late", "b.late", "c.late"], journal);
+        journal.Clear();
+        h.Step();
+        Assert.Equal(["b.tick", "c.tick", "b.late", "c.late"], journal);
     }
 }

@@ -213,6 +213,39 @@ public class FrameOrderTests
         Assert.Equal(5, j.Lines.Count);
     }
 
+    [Theory]
+    [InlineData("its object switched on")]
+    [InlineData("its parent switched on")]
+    [InlineData("enabled")]
+    [InlineData("moved from an inactive parent to an active one")]
+    public void A_component_that_becomes_active_after_idle_frames_is_readied_on_the_next_frame(string change)
+    {
+        // The frame skips its onReady check while nothing that could activate a component changed.
+        var h = new SceneHarness();
+        var inactiveParent = h.Add<Journal>("off").GameObject;
+        inactiveParent.SetActive(false);
+        var activeParent = h.Add<Journal>("on").GameObject;
+        var j = h.Add<Journal>("j");
+        switch (change)
+        {
+            case "its object switched on": j.GameObject.SetActive(false); break;
+            case "its parent switched on": j.Transform.SetParent(inactiveParent.Transform); break;
+            case "enabled": j.Enabled = false; break;
+            default: j.Transform.SetParent(inactiveParent.Transform); break;
+        }
+        h.Step(3);
+        Assert.Equal([".spawn"], j.Lines);
+        switch (change)
+        {
+            case "its object switched on": j.GameObject.SetActive(true); break;
+            case "its parent switched on": inactiveParent.SetActive(true); break;
+            case "enabled": j.Enabled = true; break;
+            default: j.Transform.SetParent(activeParent.Transform); break;
+        }
+        h.Step();
+        Assert.Equal([".spawn", ".ready", ".tick", ".late", ".gui"], j.Lines);
+    }
+
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {

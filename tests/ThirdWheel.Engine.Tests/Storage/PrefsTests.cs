@@ -62,6 +62,36 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void The_file_lists_keys_in_ordinal_order_whatever_order_they_were_written_in()
+    {
+        // The same values always make the same bytes: a replay compares its prefs.json with cmp.
+        var p = Open();
+        p.writeInt("b", 2);
+        p.writeFloat("z", float.NaN);
+        p.writeInt("B", -1);
+        p.writeFloat("a", 0.1f);
+        p.writeInt("a_", 10);
+        p.writeFloat("Y", float.NegativeInfinity);
+        p.Flush();
+        const string expected = """
+            {
+              "version": 1,
+              "ints": {
+                "B": -1,
+                "a_": 10,
+                "b": 2
+              },
+              "floats": {
+                "Y": "-Infinity",
+                "a": 0.1,
+                "z": "NaN"
+              }
+            }
+            """;
+        Assert.Equal(expected.ReplaceLineEndings("\n"), File.ReadAllText(Main).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void A_main_file_damaged_on_disk_during_play_never_replaces_the_good_backup()
     {
         var p = Open();

@@ -20,6 +20,21 @@ public class GatePictureTests
     }
 
     [Fact]
+    public void A_picture_shown_as_a_texture_is_painted_only_when_the_host_first_reads_its_pixels()
+    {
+        // A run without a window never uploads textures, so it never pays for the painting.
+        var picture = new GatePicture("test/lazy", 2, 1, () => [1, 2, 3, 4, 5, 6, 7, 8]);
+        var texture = PictureTextures.Get(picture)!;
+        Assert.True(texture.HasPixels);
+        Assert.False(picture.IsPainted);
+        var version = texture.Version;
+        Assert.Equal(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 }, texture.Pixels.ToArray());
+        Assert.True(picture.IsPainted);
+        Assert.Equal(version, texture.Version);
+        Assert.Same(texture, PictureTextures.Get(picture));
+    }
+
+    [Fact]
     public void A_painter_that_returns_the_wrong_size_fails_on_read_naming_the_picture()
     {
         var picture = new GatePicture("test/button", 2, 2, () => new byte[12]);
