@@ -2,6 +2,7 @@ using Color = Raylib_cs.Color;
 using Raylib_cs;
 using ThirdWheel.Desktop.Rendering;
 using ThirdWheel.Engine;
+using ThirdWheel.Engine.UI;
 
 namespace ThirdWheel.Desktop.Host;
 
@@ -27,10 +28,11 @@ public sealed partial class GameWindow
         ui.Attach(runtime);
     }
 
-    partial void PrepareUi(Runtime runtime, ref SceneCover cover, ref bool showsTargets)
+    partial void PrepareUi(Runtime runtime, ref SceneCover cover, ref bool showsTargets, ref CoveredEdges edges)
     {
         cover = ui?.Prepare(runtime) ?? SceneCover.None;
         showsTargets = ui?.ShowsRenderTargets ?? false;
+        edges = ui?.Edges ?? CoveredEdges.None;
     }
 
     partial void DrawUi(Runtime runtime) => ui?.Draw(runtime);

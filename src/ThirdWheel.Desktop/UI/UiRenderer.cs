@@ -83,6 +83,7 @@ public sealed partial class UiRenderer : IDisposable
         settledShown = false;
         var ui = runtime.TryGetSystem<UiSystem>();
         ShowsRenderTargets = false;
+        Edges = CoveredEdges.None;
         if (ui is null) return SceneCover.None;
         if (ui.TextMeasurer != measurer) Attach(runtime);
         ui.UpdateLayout();
@@ -91,6 +92,7 @@ public sealed partial class UiRenderer : IDisposable
         var opaque = ScreenCover.Topmost(ui, w, h);
         var cover = opaque >= 0 ? SceneCover.Hidden : ScreenCover.Topmost(ui, w, h, DenseDim) >= 0 ? SceneCover.Dimmed : SceneCover.None;
         if (opaque >= 0) firstDrawn = opaque;
+        Edges = cover == SceneCover.None ? ScreenCover.Edges(ui, w, h) : CoveredEdges.None;
         ShowsRenderTargets = false;
         var list = ui.DrawList;
         for (var i = firstDrawn; i < list.Count && !ShowsRenderTargets; i++)
@@ -100,6 +102,9 @@ public sealed partial class UiRenderer : IDisposable
         else settled.Update(ui.DrawList, firstDrawn);
         return cover;
     }
+
+    /// <summary>The rows along the bottom and top edges this frame's UI hides whole while the scene shows (none under a full-screen cover); the scene pass and the UI beneath them skip those rows.</summary>
+    internal CoveredEdges Edges { get; private set; }
 
     /// <summary>Whether this frame's drawn UI shows a render target (a texture without pixels of its own); false leaves the render-target cameras idle under a cover or a held still.</summary>
     internal bool ShowsRenderTargets { get; private set; }
@@ -154,9 +159,13 @@ public sealed partial class UiRenderer : IDisposable
     /// <summary>Draws the list from <paramref name="from"/> up: all of it, or only the elements in (or out of) the settled picture.</summary>
     private void DrawRange(IReadOnlyList<Graphic> list, int from, bool? inPicture)
     {
+        var edges = Edges;
+        var underBands = Math.Max(edges.Bottom.Index, edges.Top.Index);
         for (var i = from; i < list.Count; i++)
         {
             if (inPicture is { } wanted && settled.InPicture(i) != wanted) continue;
+            // What lies wholly under an opaque band along an edge (the banner's backdrop) is never seen.
+            if (i < underBands && edges.Hides(i, ScreenBounds.Of(list[i]), quads.ScreenHeight)) continue;
             switch (list[i])
             {
                 case EImage image: DrawImage(image); break;

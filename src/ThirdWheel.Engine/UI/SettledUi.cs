@@ -26,7 +26,7 @@ public sealed class SettledUi
     private readonly List<Graphic> forgotten = [];
     private readonly Stack<Settling> spare = new();
     private Settling[] states = new Settling[64];
-    private Box[] live = new Box[64];
+    private ScreenBounds[] live = new ScreenBounds[64];
     private int frame;
 
     /// <summary>How many elements are in the picture this frame (0 when none).</summary>
@@ -97,7 +97,7 @@ public sealed class SettledUi
             var state = states[i];
             state.InPicture = false;
             if (i < first || state.Look == Nothing) continue;
-            var box = Box.Of(list[i]);
+            var box = ScreenBounds.Of(list[i]);
             var settled = state.SameFor >= SettleFrames && list[i] is not Image { texture.HasPixels: false } && !Overlaps(box, lives);
             if (settled && (join || state.WasInPicture))
             {
@@ -118,7 +118,7 @@ public sealed class SettledUi
         return kept || join;
     }
 
-    private bool Overlaps(in Box box, int lives)
+    private bool Overlaps(in ScreenBounds box, int lives)
     {
         for (var k = 0; k < lives; k++)
             if (live[k].Overlaps(box)) return true;
@@ -175,29 +175,5 @@ public sealed class SettledUi
                 break;
         }
         return h.ToHashCode();
-    }
-
-    /// <summary>Where an element may put pixels on screen: its rectangle's bounds, a text's widened by its size (glyphs, outline and shadow can reach past the rectangle).</summary>
-    private readonly record struct Box(float X0, float Y0, float X1, float Y1)
-    {
-        private const float Margin = 2f;
-
-        public bool Overlaps(in Box o) => X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
-
-        public static Box Of(Graphic g)
-        {
-            var m = g.rectTransform.ToScreen;
-            var r = g.rectTransform.LaidOutRect;
-            var pad = g is Text t ? t.fontSize : 0f;
-            var a = Vector2.Transform(new Vector2(r.XMin - pad, r.YMin - pad), m);
-            var b = Vector2.Transform(new Vector2(r.XMax + pad, r.YMin - pad), m);
-            var c = Vector2.Transform(new Vector2(r.XMin - pad, r.YMax + pad), m);
-            var d = Vector2.Transform(new Vector2(r.XMax + pad, r.YMax + pad), m);
-            return new Box(
-                MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - Margin,
-                MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - Margin,
-                MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + Margin,
-                MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + Margin);
-        }
     }
 }
