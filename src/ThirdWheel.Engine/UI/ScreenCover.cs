@@ -39,15 +39,15 @@ public static class ScreenCover
         {
             if (list[i] is not Image image || !Square(image, Opaque, out var x0, out var y0, out var x1, out var y1)) continue;
             if (x0 > 0f || x1 < screenWidth) continue;
-            // Only rows whose pixel centres the image covers are hidden whole.
+            // A quad paints the pixels whose centres it covers (a centre on its edge counted out).
             if (y0 <= 0f)
             {
-                var covered = Math.Clamp((int)MathF.Floor(y1), 0, rows);
+                var covered = Math.Clamp((int)MathF.Ceiling(y1 - 0.5f), 0, rows);
                 if (covered > bottom.Rows) bottom = new CoveredBand(i, covered);
             }
             if (y1 >= screenHeight)
             {
-                var covered = Math.Clamp(rows - (int)MathF.Ceiling(y0), 0, rows);
+                var covered = Math.Clamp(rows - (int)MathF.Floor(y0 + 0.5f), 0, rows);
                 if (covered > top.Rows) top = new CoveredBand(i, covered);
             }
         }
