@@ -281,7 +281,7 @@ public sealed partial class GameWindow : IFrameHost
         var still = cam is not null && cover == SceneCover.Dimmed;
         var settledShown = false;
         // While the camera still moves under a dim the still changes every frame: no picture then.
-        if (cover != SceneCover.None && !capture) ComposeSettledUi(runtime, still, clear, width, height, ref settledShown);
+        if (!capture) ComposeSettledUi(runtime, still, clear, width, height, ref settledShown);
         Raylib.BeginDrawing();
         if (settledShown) DrawSettledUi();
         else if (cam is null) Raylib.ClearBackground(clear);

@@ -13,12 +13,20 @@ public readonly record struct CoveredEdges(CoveredBand Bottom, CoveredBand Top)
     /// <summary>Nothing hidden along either edge.</summary>
     public static readonly CoveredEdges None = new(CoveredBand.None, CoveredBand.None);
 
+    // A quad fills the pixels whose centres it covers: up to half a pixel past a band's last row
+    // still falls in it, and element bounds carry their margin.
+    private const float Slack = 0.5f + ScreenBounds.Margin;
+
+    /// <summary>What an element's bounds must lie within to draw only in the bottom band's rows.</summary>
+    public ScreenBounds BottomRows => new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, Bottom.Rows + Slack);
+
+    /// <summary>What an element's bounds must lie within to draw only in the top band's rows.</summary>
+    public ScreenBounds TopRows(float screenHeight) => new(float.NegativeInfinity, screenHeight - Top.Rows - Slack, float.PositiveInfinity, float.PositiveInfinity);
+
     /// <summary>
     /// Whether the element at <paramref name="index"/> of the draw list, with these bounds, is
     /// drawn before a band's image and lies wholly in its rows, so none of it is ever seen.
     /// </summary>
     public bool Hides(int index, in ScreenBounds bounds, float screenHeight) =>
-        // A quad fills the pixels whose centres it covers: up to half a pixel past the band's last row still falls in it.
-        (index < Bottom.Index && bounds.Y1 - ScreenBounds.Margin <= Bottom.Rows + 0.5f)
-        || (index < Top.Index && bounds.Y0 + ScreenBounds.Margin >= screenHeight - Top.Rows - 0.5f);
+        (index < Bottom.Index && bounds.Within(BottomRows)) || (index < Top.Index && bounds.Within(TopRows(screenHeight)));
 }

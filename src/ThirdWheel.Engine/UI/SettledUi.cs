@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace ThirdWheel.Engine.UI;
@@ -10,7 +9,9 @@ namespace ThirdWheel.Engine.UI;
 /// texture and its version, text) stays the same; images showing a render target never settle
 /// (a camera redraws it without the element changing). A settled element joins the picture only
 /// if it overlaps nothing beneath it that is drawn live, so the order of overlapping pixels is
-/// kept. It allocates only when it meets more elements at once than ever before.
+/// kept. Over a live scene it can keep a part of the screen instead: only elements drawn wholly
+/// inside the given bounds (an opaque band's rows) join then. It allocates only when it meets more
+/// elements at once than ever before.
 /// </summary>
 public sealed class SettledUi
 {
@@ -38,8 +39,12 @@ public sealed class SettledUi
     /// <summary>Whether element <paramref name="index"/> of the draw list is in this frame's picture.</summary>
     public bool InPicture(int index) => index < states.Length && states[index] is { InPicture: true };
 
-    /// <summary>Updates the picture's elements from this frame's layout; <paramref name="first"/> is the first element drawn.</summary>
-    public void Update(IReadOnlyList<Graphic> list, int first)
+    /// <summary>
+    /// Updates the picture's elements from this frame's layout; <paramref name="first"/> is the
+    /// first element that may join, and with <paramref name="within"/> only elements whose pixels
+    /// (<see cref="ScreenBounds.InkOf"/>) lie wholly inside it join.
+    /// </summary>
+    public void Update(IReadOnlyList<Graphic> list, int first, ScreenBounds? within = null)
     {
         frame++;
         if (states.Length < list.Count)
@@ -67,7 +72,7 @@ public sealed class SettledUi
         // Elements that settle join together every few frames, so a screen whose parts come to
         // rest one after another is not redrawn into its picture on every frame; one that changes
         // leaves at once, and then everything settled joins with the redrawn picture.
-        if (!Choose(list, first, join: frame % SettleFrames == 0)) Choose(list, first, join: true);
+        if (!Choose(list, first, within, join: frame % SettleFrames == 0)) Choose(list, first, within, join: true);
         if (frame % ForgetAfter == 0) Forget();
     }
 
@@ -85,20 +90,22 @@ public sealed class SettledUi
     }
 
     /// <summary>Picks this frame's picture; false when, without new joiners, an element of the last picture had to leave it.</summary>
-    private bool Choose(IReadOnlyList<Graphic> list, int first, bool join)
+    private bool Choose(IReadOnlyList<Graphic> list, int first, ScreenBounds? within, bool join)
     {
         var count = 0;
         var lives = 0;
         var kept = true;
         var signature = new HashCode();
         signature.Add(first);
+        signature.Add(within);
         for (var i = 0; i < list.Count; i++)
         {
             var state = states[i];
             state.InPicture = false;
             if (i < first || state.Look == Nothing) continue;
             var box = ScreenBounds.Of(list[i]);
-            var settled = state.SameFor >= SettleFrames && list[i] is not Image { texture.HasPixels: false } && !Overlaps(box, lives);
+            var settled = state.SameFor >= SettleFrames && list[i] is not Image { texture.HasPixels: false } && !Overlaps(box, lives)
+                && (within is not { } bounds || ScreenBounds.InkOf(list[i]).Within(bounds));
             if (settled && (join || state.WasInPicture))
             {
                 state.InPicture = true;
