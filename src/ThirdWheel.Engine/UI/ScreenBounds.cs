@@ -37,7 +37,10 @@ public readonly record struct ScreenBounds(float X0, float Y0, float X1, float Y
     public static ScreenBounds InkOf(Graphic g)
     {
         ArgumentNullException.ThrowIfNull(g);
-        if (g is not Text t || t.Lines.Count == 0) return Of(g);
+        if (g is not Text t) return Of(g);
+        // The layout the host draws with (cached: laid out again only when something changed).
+        t.EnsureLayout();
+        if (t.Lines.Count == 0) return Of(g);
         var r = t.rectTransform.LaidOutRect;
         var size = t.ResolvedFontSize;
         var outline = t.outline ? t.outlineWidth * size : 0f;
