@@ -26,7 +26,11 @@ public sealed class SettledUi
     private readonly Dictionary<Graphic, Settling> known = new(ReferenceEqualityComparer.Instance);
     private readonly List<Graphic> forgotten = [];
     private readonly Stack<Settling> spare = new();
+    // This frame's elements from the first that may join: only those are followed, so a long list
+    // of live play with a short banner at its end keeps a short record.
     private Settling[] states = new Settling[64];
+    private int from;
+    private int tracked;
     private ScreenBounds[] live = new ScreenBounds[64];
     private int frame;
 
@@ -37,7 +41,7 @@ public sealed class SettledUi
     public int Signature { get; private set; }
 
     /// <summary>Whether element <paramref name="index"/> of the draw list is in this frame's picture.</summary>
-    public bool InPicture(int index) => index < states.Length && states[index] is { InPicture: true };
+    public bool InPicture(int index) => index >= from && index - from < tracked && states[index - from] is { InPicture: true };
 
     /// <summary>
     /// Updates the picture's elements from this frame's layout; <paramref name="first"/> is the
@@ -47,13 +51,15 @@ public sealed class SettledUi
     public void Update(IReadOnlyList<Graphic> list, int first, ScreenBounds? within = null)
     {
         frame++;
-        if (states.Length < list.Count)
+        from = Math.Clamp(first, 0, list.Count);
+        tracked = list.Count - from;
+        if (states.Length < tracked)
         {
-            var size = Math.Max(list.Count, states.Length * 2);
+            var size = Math.Max(tracked, states.Length * 2);
             Array.Resize(ref states, size);
             Array.Resize(ref live, size);
         }
-        for (var i = 0; i < list.Count; i++)
+        for (var i = from; i < list.Count; i++)
         {
             var g = list[i];
             if (!known.TryGetValue(g, out var state))
@@ -61,13 +67,16 @@ public sealed class SettledUi
                 state = spare.Count > 0 ? spare.Pop() : new Settling();
                 state.Seen = -1;
                 known[g] = state;
+                // Room to forget or reset them all later is made now, in a frame that meets a new element.
+                spare.EnsureCapacity(spare.Count + known.Count);
+                forgotten.EnsureCapacity(known.Count);
             }
             var look = Look(g);
             state.SameFor = look == state.Look && state.Seen == frame - 1 ? Math.Min(state.SameFor + 1, SettleFrames) : 0;
             state.Look = look;
             state.Seen = frame;
             state.WasInPicture = state.InPicture;
-            states[i] = state;
+            states[i - from] = state;
         }
         // Elements that settle join together every few frames, so a screen whose parts come to
         // rest one after another is not redrawn into its picture on every frame; one that changes
@@ -98,11 +107,11 @@ public sealed class SettledUi
         var signature = new HashCode();
         signature.Add(first);
         signature.Add(within);
-        for (var i = 0; i < list.Count; i++)
+        for (var i = from; i < list.Count; i++)
         {
-            var state = states[i];
+            var state = states[i - from];
             state.InPicture = false;
-            if (i < first || state.Look == Nothing) continue;
+            if (state.Look == Nothing) continue;
             var box = ScreenBounds.Of(list[i]);
             var settled = state.SameFor >= SettleFrames && list[i] is not Image { texture.HasPixels: false } && !Overlaps(box, lives)
                 && (within is not { } bounds || ScreenBounds.InkOf(list[i]).Within(bounds));

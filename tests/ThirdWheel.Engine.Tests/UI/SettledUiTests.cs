@@ -145,4 +145,28 @@ public class SettledUiTests
         Assert.True(settled.InPicture(0), "the banner itself");
         Assert.Equal(joins, settled.InPicture(IndexOf(f, rt)));
     }
+
+    [Fact]
+    public void Keeping_the_banner_over_a_long_list_allocates_nothing_even_as_the_rest_is_forgotten()
+    {
+        var f = new UiFixture();
+        for (var i = 0; i < 150; i++)
+            f.Element("Play " + i, new Vector2(0.5f), new Vector2(0.5f), new Vector2(20, 20), new Vector2(i % 20 * 25 - 250, i / 20 * 25));
+        var banner = f.Element("Banner", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        banner.SetAnchors(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f));
+        banner.sizeDelta = new Vector2(0, 160);
+        f.Element("Icon", Vector2.Zero, Vector2.Zero, new Vector2(60, 60), new Vector2(20, 20));
+        var settled = new SettledUi();
+        // A cover screen meets every element first; then play shows only the banner's picture, and
+        // the elements beneath it, no longer followed, are forgotten a few hundred frames later.
+        Frames(f, settled, Settled);
+        f.Layout();
+        var edges = ScreenCover.Edges(f.Ui, 540, 960);
+        Frames(f, settled, Settled, first: edges.Bottom.Index, within: edges.BottomRows);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(f, settled, 640, first: edges.Bottom.Index, within: edges.BottomRows);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(settled.InPicture(edges.Bottom.Index + 1));
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 640 frames");
+    }
 }
