@@ -26,7 +26,7 @@ public static class ScreenCover
     /// <summary>
     /// The bands of rows along the bottom and the top of the screen that an opaque cover hides
     /// whole: for each edge, the plain opaque image spanning the screen's width from that edge that
-    /// reaches furthest in (the advertisement banner), or none. What the 3D pass would draw there,
+    /// reaches furthest in (a banner along the bottom), or none. What the 3D pass would draw there,
     /// and the UI drawn before that image within those rows, is never seen.
     /// </summary>
     public static CoveredEdges Edges(UiSystem ui, float screenWidth, float screenHeight)
