@@ -2,6 +2,7 @@ using Color = Raylib_cs.Color;
 using Raylib_cs;
 using ThirdWheel.Desktop.Rendering;
 using ThirdWheel.Engine;
+using ThirdWheel.Engine.UI;
 
 namespace ThirdWheel.Desktop.Host;
 
@@ -25,18 +26,21 @@ public sealed partial class GameWindow
             },
         };
         ui.Attach(runtime);
+        ui.Picture = settledUi;
     }
 
-    partial void PrepareUi(Runtime runtime, ref SceneCover cover, ref bool showsTargets)
+    partial void PrepareUi(Runtime runtime, ref SceneCover cover, ref bool showsTargets, ref CoveredEdges edges)
     {
         cover = ui?.Prepare(runtime) ?? SceneCover.None;
         showsTargets = ui?.ShowsRenderTargets ?? false;
+        edges = ui?.Edges ?? CoveredEdges.None;
     }
 
     partial void DrawUi(Runtime runtime) => ui?.Draw(runtime);
 
-    // Over a still (the frozen scene, or the clear colour under an opaque cover) the settled UI is
-    // drawn into a picture once and shown from it, until something in it changes.
+    // Over a still (the frozen scene, or the clear colour under an opaque cover), or within an
+    // opaque band over the live scene, the settled UI is drawn into a picture once and shown from
+    // it, until something in it changes.
     partial void ComposeSettledUi(Runtime runtime, bool still, Color clear, int width, int height, ref bool shown)
     {
         if (ui is null || ui.SettledCount == 0)
@@ -44,7 +48,8 @@ public sealed partial class GameWindow
             settledUi.Release();
             return;
         }
-        var signature = HashCode.Combine(ui.SettledSignature, still, still ? frozen.Generation : 0, clear.R, clear.G, clear.B);
+        var band = ui.PictureInBand;
+        var signature = HashCode.Combine(ui.SettledSignature, still, still ? frozen.Generation : 0, clear.R, clear.G, clear.B, band);
         if (settledUi.NeedsDrawing(width, height, signature))
         {
             settledUi.Begin(width, height, signature);
@@ -54,7 +59,8 @@ public sealed partial class GameWindow
             settledUi.End();
         }
         else ui.SkipSettled();
-        shown = true;
+        // A band's rows are drawn in their place among the UI, a whole screen's picture under it.
+        shown = !band;
     }
 
     partial void DrawSettledUi() => settledUi.Draw();

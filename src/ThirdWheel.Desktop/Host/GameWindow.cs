@@ -4,6 +4,7 @@ using ThirdWheel.Desktop.Audio;
 using ThirdWheel.Desktop.Rendering;
 using ThirdWheel.Engine;
 using ThirdWheel.Engine.Rendering;
+using ThirdWheel.Engine.UI;
 
 namespace ThirdWheel.Desktop.Host;
 
@@ -254,7 +255,8 @@ public sealed partial class GameWindow : IFrameHost
         }
         var cover = SceneCover.None;
         var uiShowsTargets = false;
-        PrepareUi(runtime, ref cover, ref uiShowsTargets);
+        var edges = CoveredEdges.None;
+        PrepareUi(runtime, ref cover, ref uiShowsTargets, ref edges);
         // A label baked as it comes into reach is the host's own one-off event (it allocates).
         if (SceneRenderer.PrepareLabels(scene) > 0) runtime.NoteOneOff(OneOffKind.Host);
         if (FirstFrameMs is null) StartupTrace.Mark("first render starts");
@@ -270,30 +272,31 @@ public sealed partial class GameWindow : IFrameHost
         }
         else if (capture)
         {
+            // The still is whole: it outlives the banner that hides its bottom rows now.
             frozen.BeginCapture(width, height);
-            DrawScene(scene, cam, width, height);
+            DrawScene(scene, cam, width, height, CoveredEdges.None);
             frozen.EndCapture();
         }
         var clear = RlConvert.ToRl((cam is null ? scene.Sky.Color : cam.BackgroundColor).WithAlpha(1f));
         var still = cam is not null && cover == SceneCover.Dimmed;
         var settledShown = false;
         // While the camera still moves under a dim the still changes every frame: no picture then.
-        if (cover != SceneCover.None && !capture) ComposeSettledUi(runtime, still, clear, width, height, ref settledShown);
+        if (!capture) ComposeSettledUi(runtime, still, clear, width, height, ref settledShown);
         Raylib.BeginDrawing();
         if (settledShown) DrawSettledUi();
         else if (cam is null) Raylib.ClearBackground(clear);
         else if (still) frozen.Draw();
-        else if (cover == SceneCover.None) DrawScene(scene, cam, width, height);
+        else if (cover == SceneCover.None) DrawScene(scene, cam, width, height, edges);
         else Raylib.ClearBackground(clear);
         if (FirstFrameMs is null) StartupTrace.Mark("3D pass drawn");
         DrawUi(runtime);
         if (FirstFrameMs is null) StartupTrace.Mark("UI drawn");
     }
 
-    private void DrawScene(RenderScene scene, Camera cam, int width, int height)
+    private void DrawScene(RenderScene scene, Camera cam, int width, int height, CoveredEdges edges)
     {
         Raylib.ClearBackground(RlConvert.ToRl(cam.BackgroundColor.WithAlpha(1f)));
-        renderer!.Draw(scene, cam, width, height, withShake: true);
+        renderer!.Draw(scene, cam, width, height, withShake: true, edges.Top.Rows, edges.Bottom.Rows);
     }
 
     /// <summary>Draws the debug GUI, takes the screenshots this frame asks for, and shows the frame.</summary>
@@ -328,7 +331,7 @@ public sealed partial class GameWindow : IFrameHost
     // the 3D pass, the immediate-mode debug GUI in Present. Without them nothing is drawn there.
     partial void LoadUi(Runtime runtime);
 
-    partial void PrepareUi(Runtime runtime, ref SceneCover cover, ref bool showsTargets);
+    partial void PrepareUi(Runtime runtime, ref SceneCover cover, ref bool showsTargets, ref CoveredEdges edges);
 
     partial void DrawUi(Runtime runtime);
 

@@ -81,8 +81,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws the scene as <paramref name="cam"/> sees it into the current target of the given size.</summary>
-    public void Draw(RenderScene scene, Camera cam, int width, int height, bool withShake)
+    /// <summary>
+    /// Draws the scene as <paramref name="cam"/> sees it into the current target of the given size,
+    /// all but the rows UI hides whole along the top and bottom edges (the window only).
+    /// </summary>
+    public void Draw(RenderScene scene, Camera cam, int width, int height, bool withShake, int hiddenTop = 0, int hiddenBottom = 0)
     {
         DrawCalls = 0;
         var aspect = height > 0 ? (float)width / height : 1f;
@@ -98,6 +101,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var sky = cam.ClearMode == CameraClearMode.Sky ? scene.Sky : null;
         if (sky != null && IsSolid(sky)) Raylib.ClearBackground(RlConvert.ToRl(sky.Color.WithAlpha(1f)));
         else if (sky != null) ClearBelowSky(sky, cam, aspect);
+        // The clear stays whole: a scissored one is drawn as a quad on software GL, a full one is not.
+        var scissored = hiddenTop + hiddenBottom > 0;
+        if (scissored) Raylib.BeginScissorMode(0, hiddenTop, width, Math.Max(0, height - hiddenTop - hiddenBottom));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -143,6 +149,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        if (scissored) Raylib.EndScissorMode();
     }
 
     private void SetFrameUniforms(RenderScene scene)

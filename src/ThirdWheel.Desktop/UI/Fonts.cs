@@ -112,7 +112,7 @@ public static class Fonts
     }
 
     /// <summary>Pixels of space around each glyph in the font texture (raylib's own default).</summary>
-    private const int GlyphPadding = 4;
+    public const int GlyphPadding = 4;
 
     /// <summary>Frees both weights (before the window closes).</summary>
     public static void Unload()

@@ -6,7 +6,8 @@ namespace ThirdWheel.Desktop.UI;
 /// The picture of a still screen's settled part: what lies under the UI (the frozen scene, or
 /// the clear colour an opaque cover leaves) with the UI that has stopped changing drawn over it.
 /// Redrawn only when its signature changes; shown as one unblended quad, so a resting reward
-/// screen or advertisement costs one layer of the window plus what still moves.
+/// screen or advertisement costs one layer of the window plus what still moves. Over the live
+/// scene it holds only an opaque band's rows (the banner), shown in the band's place.
 /// </summary>
 internal sealed class SettledPicture : IDisposable
 {
@@ -42,6 +43,17 @@ internal sealed class SettledPicture : IDisposable
 
     /// <summary>Shows the picture over the whole current target.</summary>
     public void Draw() => Rendering.FrozenScene.DrawOpaque(target.Texture);
+
+    /// <summary>Shows <paramref name="rows"/> rows of the picture from row <paramref name="top"/> (counted from the top) in their place, unblended.</summary>
+    public void DrawRows(int top, int rows)
+    {
+        var tex = target.Texture;
+        Rlgl.DisableColorBlend();
+        // Render targets are stored bottom row first.
+        Raylib.DrawTextureRec(tex, new Rectangle(0, tex.Height - top - rows, tex.Width, -rows), new System.Numerics.Vector2(0, top), Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
 
     /// <summary>Lets the picture go: the next still screen draws a fresh one.</summary>
     public void Release() => valid = false;

@@ -62,6 +62,9 @@ internal sealed class TextPictures(UiRenderer ui) : IDisposable
     private void Bake(Picture picture, Look look, EText text, FontFace face, Rect r, float size, float scale, float pad, int wPx, int hPx)
     {
         var target = picture.Target;
+        // What is batched belongs to the target being drawn (a settled picture being composed):
+        // loading a target binds the window's framebuffer, so it goes out first.
+        Rlgl.DrawRenderBatchActive();
         if (target.Id == 0 || target.Texture.Width != wPx || target.Texture.Height != hPx)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
@@ -69,7 +72,6 @@ internal sealed class TextPictures(UiRenderer ui) : IDisposable
             Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
         }
         var screenHeight = ui.Quads.ScreenHeight;
-        Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target);
         // Clear to the edge colour with no alpha, so filtered edges blend into it and not into black.
         var edge = UiQuads.ToRaylib((text.outline ? text.outlineColor : look.Fill).WithAlpha(0f));

@@ -47,25 +47,11 @@ public sealed partial class UiRenderer
     private void DrawLines(EText text, FontFace face, in Matrix3x2 m, Engine.UI.Rect r, float size, Vector2 offset, Color c)
     {
         var lines = text.Lines;
-        var lineHeight = text.ResolvedLineHeight;
-        var block = lines.Count * lineHeight;
-        var top = text.alignment switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => r.YMax,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => r.YMin + block,
-            _ => r.Center.Y + block / 2,
-        };
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            var x = text.alignment switch
-            {
-                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => r.XMin,
-                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.XMax - line.Width,
-                _ => r.Center.X - line.Width / 2,
-            };
-            var lineTop = top - i * lineHeight - (lineHeight - size) / 2;
-            GlyphRun(quads, face, m, text.text.AsSpan(line.Start, line.Length), x + offset.X, lineTop + offset.Y, size, c);
+            var origin = text.LineOrigin(i, r);
+            GlyphRun(quads, face, m, text.text.AsSpan(line.Start, line.Length), origin.X + offset.X, origin.Y + offset.Y, size, c);
         }
     }
 

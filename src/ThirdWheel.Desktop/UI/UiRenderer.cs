@@ -24,6 +24,9 @@ public sealed partial class UiRenderer : IDisposable
     private const float DenseDim = 0.6f;
 
     private readonly SettledUi settled = new();
+    private CoveredBand band = CoveredBand.None;
+    private int bandTop;
+    private SceneCover cover;
     private int preparedFrame = -1;
     private int firstDrawn;
     private bool settledShown;
@@ -81,31 +84,57 @@ public sealed partial class UiRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(runtime);
         firstDrawn = 0;
         settledShown = false;
+        cover = SceneCover.None;
+        band = CoveredBand.None;
         var ui = runtime.TryGetSystem<UiSystem>();
         ShowsRenderTargets = false;
+        Edges = CoveredEdges.None;
         if (ui is null) return SceneCover.None;
         if (ui.TextMeasurer != measurer) Attach(runtime);
         ui.UpdateLayout();
         preparedFrame = runtime.Clock.FrameCount;
         var (w, h) = (runtime.Screen.Width, runtime.Screen.Height);
         var opaque = ScreenCover.Topmost(ui, w, h);
-        var cover = opaque >= 0 ? SceneCover.Hidden : ScreenCover.Topmost(ui, w, h, DenseDim) >= 0 ? SceneCover.Dimmed : SceneCover.None;
+        cover = opaque >= 0 ? SceneCover.Hidden : ScreenCover.Topmost(ui, w, h, DenseDim) >= 0 ? SceneCover.Dimmed : SceneCover.None;
         if (opaque >= 0) firstDrawn = opaque;
+        Edges = cover == SceneCover.None ? ScreenCover.Edges(ui, w, h) : CoveredEdges.None;
         ShowsRenderTargets = false;
         var list = ui.DrawList;
         for (var i = firstDrawn; i < list.Count && !ShowsRenderTargets; i++)
             ShowsRenderTargets = list[i] is EImage { texture.HasPixels: false } image && image.DrawColor.A > 0.002f && image.fillAmount > 0f;
-        // Over a still (no scene, or a frozen one) the UI that stays the same can be kept in a picture.
-        if (cover == SceneCover.None) settled.Reset();
-        else settled.Update(ui.DrawList, firstDrawn);
+        // Over a still (no scene, or a frozen one) the UI that stays the same can be kept in a
+        // picture; over the live scene, only what an opaque band (the banner) holds wholly.
+        band = CoveredBand.None;
+        if (cover != SceneCover.None) settled.Update(list, firstDrawn);
+        else if (Edges.Bottom.Rows > 0 || Edges.Top.Rows > 0)
+        {
+            var bottom = Edges.Bottom.Rows >= Edges.Top.Rows;
+            var candidate = bottom ? Edges.Bottom : Edges.Top;
+            settled.Update(list, candidate.Index, bottom ? Edges.BottomRows : Edges.TopRows(h));
+            if (settled.InPicture(candidate.Index))
+            {
+                band = candidate;
+                bandTop = bottom ? h - candidate.Rows : 0;
+            }
+        }
+        else settled.Reset();
         return cover;
     }
+
+    /// <summary>The rows along the bottom and top edges this frame's UI hides whole while the scene shows (none under a full-screen cover); the scene pass and the UI beneath them skip those rows.</summary>
+    internal CoveredEdges Edges { get; private set; }
 
     /// <summary>Whether this frame's drawn UI shows a render target (a texture without pixels of its own); false leaves the render-target cameras idle under a cover or a held still.</summary>
     internal bool ShowsRenderTargets { get; private set; }
 
-    /// <summary>How many elements of this frame's UI have settled into the picture (0 unless the scene is hidden or frozen); see <see cref="SettledUi"/>.</summary>
-    internal int SettledCount => settled.Count;
+    /// <summary>How many elements of this frame's UI have settled into the picture (0 unless the scene is hidden or frozen, or a band holds them); see <see cref="SettledUi"/>.</summary>
+    internal int SettledCount => cover == SceneCover.None && band.Index < 0 ? 0 : settled.Count;
+
+    /// <summary>Whether this frame's picture holds only an opaque band's rows, shown in the band's place among the UI rather than under all of it.</summary>
+    internal bool PictureInBand => band.Index >= 0;
+
+    /// <summary>The picture the host composes the settled UI in; a band's rows of it are drawn in their place.</summary>
+    internal SettledPicture? Picture { get; set; }
 
     /// <summary>Changes whenever the settled picture's elements or anything about them change.</summary>
     internal int SettledSignature => settled.Signature;
@@ -154,9 +183,18 @@ public sealed partial class UiRenderer : IDisposable
     /// <summary>Draws the list from <paramref name="from"/> up: all of it, or only the elements in (or out of) the settled picture.</summary>
     private void DrawRange(IReadOnlyList<Graphic> list, int from, bool? inPicture)
     {
+        var edges = Edges;
+        var underBands = Math.Max(edges.Bottom.Index, edges.Top.Index);
         for (var i = from; i < list.Count; i++)
         {
+            if (i == band.Index && inPicture == false && Picture is { } picture)
+            {
+                Rlgl.DrawRenderBatchActive();
+                picture.DrawRows(bandTop, band.Rows);
+            }
             if (inPicture is { } wanted && settled.InPicture(i) != wanted) continue;
+            // What lies wholly under an opaque band along an edge (the banner's backdrop) is never seen.
+            if (i < underBands && edges.Hides(i, ScreenBounds.Of(list[i]), quads.ScreenHeight)) continue;
             switch (list[i])
             {
                 case EImage image: DrawImage(image); break;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace ThirdWheel.Engine.UI;
@@ -10,7 +9,9 @@ namespace ThirdWheel.Engine.UI;
 /// texture and its version, text) stays the same; images showing a render target never settle
 /// (a camera redraws it without the element changing). A settled element joins the picture only
 /// if it overlaps nothing beneath it that is drawn live, so the order of overlapping pixels is
-/// kept. It allocates only when it meets more elements at once than ever before.
+/// kept. Over a live scene it can keep a part of the screen instead: only elements drawn wholly
+/// inside the given bounds (an opaque band's rows) join then. It allocates only when it meets more
+/// elements at once than ever before.
 /// </summary>
 public sealed class SettledUi
 {
@@ -25,8 +26,12 @@ public sealed class SettledUi
     private readonly Dictionary<Graphic, Settling> known = new(ReferenceEqualityComparer.Instance);
     private readonly List<Graphic> forgotten = [];
     private readonly Stack<Settling> spare = new();
+    // This frame's elements from the first that may join: only those are followed, so a long list
+    // of live play with a short banner at its end keeps a short record.
     private Settling[] states = new Settling[64];
-    private Box[] live = new Box[64];
+    private int from;
+    private int tracked;
+    private ScreenBounds[] live = new ScreenBounds[64];
     private int frame;
 
     /// <summary>How many elements are in the picture this frame (0 when none).</summary>
@@ -36,19 +41,25 @@ public sealed class SettledUi
     public int Signature { get; private set; }
 
     /// <summary>Whether element <paramref name="index"/> of the draw list is in this frame's picture.</summary>
-    public bool InPicture(int index) => index < states.Length && states[index] is { InPicture: true };
+    public bool InPicture(int index) => index >= from && index - from < tracked && states[index - from] is { InPicture: true };
 
-    /// <summary>Updates the picture's elements from this frame's layout; <paramref name="first"/> is the first element drawn.</summary>
-    public void Update(IReadOnlyList<Graphic> list, int first)
+    /// <summary>
+    /// Updates the picture's elements from this frame's layout; <paramref name="first"/> is the
+    /// first element that may join, and with <paramref name="within"/> only elements whose pixels
+    /// (<see cref="ScreenBounds.InkOf"/>) lie wholly inside it join.
+    /// </summary>
+    public void Update(IReadOnlyList<Graphic> list, int first, ScreenBounds? within = null)
     {
         frame++;
-        if (states.Length < list.Count)
+        from = Math.Clamp(first, 0, list.Count);
+        tracked = list.Count - from;
+        if (states.Length < tracked)
         {
-            var size = Math.Max(list.Count, states.Length * 2);
+            var size = Math.Max(tracked, states.Length * 2);
             Array.Resize(ref states, size);
             Array.Resize(ref live, size);
         }
-        for (var i = 0; i < list.Count; i++)
+        for (var i = from; i < list.Count; i++)
         {
             var g = list[i];
             if (!known.TryGetValue(g, out var state))
@@ -56,18 +67,21 @@ public sealed class SettledUi
                 state = spare.Count > 0 ? spare.Pop() : new Settling();
                 state.Seen = -1;
                 known[g] = state;
+                // Room to forget or reset them all later is made now, in a frame that meets a new element.
+                spare.EnsureCapacity(spare.Count + known.Count);
+                forgotten.EnsureCapacity(known.Count);
             }
             var look = Look(g);
             state.SameFor = look == state.Look && state.Seen == frame - 1 ? Math.Min(state.SameFor + 1, SettleFrames) : 0;
             state.Look = look;
             state.Seen = frame;
             state.WasInPicture = state.InPicture;
-            states[i] = state;
+            states[i - from] = state;
         }
         // Elements that settle join together every few frames, so a screen whose parts come to
         // rest one after another is not redrawn into its picture on every frame; one that changes
         // leaves at once, and then everything settled joins with the redrawn picture.
-        if (!Choose(list, first, join: frame % SettleFrames == 0)) Choose(list, first, join: true);
+        if (!Choose(list, first, within, join: frame % SettleFrames == 0)) Choose(list, first, within, join: true);
         if (frame % ForgetAfter == 0) Forget();
     }
 
@@ -85,20 +99,22 @@ public sealed class SettledUi
     }
 
     /// <summary>Picks this frame's picture; false when, without new joiners, an element of the last picture had to leave it.</summary>
-    private bool Choose(IReadOnlyList<Graphic> list, int first, bool join)
+    private bool Choose(IReadOnlyList<Graphic> list, int first, ScreenBounds? within, bool join)
     {
         var count = 0;
         var lives = 0;
         var kept = true;
         var signature = new HashCode();
         signature.Add(first);
-        for (var i = 0; i < list.Count; i++)
+        signature.Add(within);
+        for (var i = from; i < list.Count; i++)
         {
-            var state = states[i];
+            var state = states[i - from];
             state.InPicture = false;
-            if (i < first || state.Look == Nothing) continue;
-            var box = Box.Of(list[i]);
-            var settled = state.SameFor >= SettleFrames && list[i] is not Image { texture.HasPixels: false } && !Overlaps(box, lives);
+            if (state.Look == Nothing) continue;
+            var box = ScreenBounds.Of(list[i]);
+            var settled = state.SameFor >= SettleFrames && list[i] is not Image { texture.HasPixels: false } && !Overlaps(box, lives)
+                && (within is not { } bounds || ScreenBounds.InkOf(list[i]).Within(bounds));
             if (settled && (join || state.WasInPicture))
             {
                 state.InPicture = true;
@@ -118,7 +134,7 @@ public sealed class SettledUi
         return kept || join;
     }
 
-    private bool Overlaps(in Box box, int lives)
+    private bool Overlaps(in ScreenBounds box, int lives)
     {
         for (var k = 0; k < lives; k++)
             if (live[k].Overlaps(box)) return true;
@@ -175,29 +191,5 @@ public sealed class SettledUi
                 break;
         }
         return h.ToHashCode();
-    }
-
-    /// <summary>Where an element may put pixels on screen: its rectangle's bounds, a text's widened by its size (glyphs, outline and shadow can reach past the rectangle).</summary>
-    private readonly record struct Box(float X0, float Y0, float X1, float Y1)
-    {
-        private const float Margin = 2f;
-
-        public bool Overlaps(in Box o) => X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
-
-        public static Box Of(Graphic g)
-        {
-            var m = g.rectTransform.ToScreen;
-            var r = g.rectTransform.LaidOutRect;
-            var pad = g is Text t ? t.fontSize : 0f;
-            var a = Vector2.Transform(new Vector2(r.XMin - pad, r.YMin - pad), m);
-            var b = Vector2.Transform(new Vector2(r.XMax + pad, r.YMin - pad), m);
-            var c = Vector2.Transform(new Vector2(r.XMin - pad, r.YMax + pad), m);
-            var d = Vector2.Transform(new Vector2(r.XMax + pad, r.YMax + pad), m);
-            return new Box(
-                MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - Margin,
-                MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - Margin,
-                MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + Margin,
-                MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + Margin);
-        }
     }
 }

@@ -68,6 +68,34 @@ public sealed class Text : Graphic
     /// <summary>Height of all lines of the current layout.</summary>
     public float TextHeight => lines.Count * resolvedLineHeight;
 
+    /// <summary>
+    /// How far past its line's box (from the line's origin, as wide as the line and one font size
+    /// down) a glyph of the host's font may draw, as a fraction of the font size; the host's fonts
+    /// keep to it.
+    /// </summary>
+    public const float InkReach = 0.25f;
+
+    /// <summary>Where line <paramref name="index"/> of the current layout starts in <paramref name="r"/> (local units, y up): its left edge and the top of its glyphs.</summary>
+    public Vector2 LineOrigin(int index, Rect r)
+    {
+        var lineHeight = resolvedLineHeight;
+        var block = lines.Count * lineHeight;
+        var top = alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => r.YMax,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => r.YMin + block,
+            _ => r.Center.Y + block / 2,
+        };
+        var width = lines[index].Width;
+        var x = alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => r.XMin,
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.XMax - width,
+            _ => r.Center.X - width / 2,
+        };
+        return new Vector2(x, top - index * lineHeight - (lineHeight - resolvedSize) / 2);
+    }
+
     /// <summary>Lays the text out in <paramref name="box"/> (canvas units) unless nothing changed since the last call.</summary>
     public void EnsureLayout(ITextMeasurer measurer, Vector2 box)
     {

@@ -10,13 +10,13 @@ public class SettledUiTests
     private const int Settled = SettledUi.SettleFrames * 2 + 1;
 
     /// <summary>Lays out and updates once a frame; <paramref name="change"/> runs before each layout.</summary>
-    private static void Frames(UiFixture f, SettledUi settled, int frames, Action? change = null, int first = 0)
+    private static void Frames(UiFixture f, SettledUi settled, int frames, Action? change = null, int first = 0, ScreenBounds? within = null)
     {
         for (var i = 0; i < frames; i++)
         {
             change?.Invoke();
             f.Layout();
-            settled.Update(f.Ui.DrawList, first);
+            settled.Update(f.Ui.DrawList, first, within);
         }
     }
 
@@ -103,5 +103,70 @@ public class SettledUiTests
         Assert.NotEqual(1, IndexOf(f, card));
         Assert.True(settled.InPicture(IndexOf(f, card)));
         Assert.False(settled.InPicture(IndexOf(f, added)));
+    }
+
+    public static TheoryData<string, bool> OnTheBanner => new()
+    {
+        { "icon on the banner", true },
+        { "label on the banner", true },
+        { "image reaching above the banner", false },
+        { "label whose glyphs reach above the banner", false },
+        { "icon that keeps changing", false },
+        { "icon over a live element reaching into the play area", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OnTheBanner))]
+    public void Over_live_play_only_what_lies_wholly_on_the_banner_joins_its_picture(string element, bool joins)
+    {
+        var f = new UiFixture();
+        f.Canvas.referenceResolution = new Vector2(540, 960); // one unit a pixel
+        var banner = f.Element("Banner", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        banner.SetAnchors(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f));
+        banner.sizeDelta = new Vector2(0, 80);
+        if (element == "icon over a live element reaching into the play area")
+            f.Element("Tall", Vector2.Zero, Vector2.Zero, new Vector2(40, 200), new Vector2(30, 10)).GetComponentOn<Image>().alpha = 0.5f;
+        var label = element.StartsWith("label", StringComparison.Ordinal);
+        var rt = f.Element("Element", Vector2.Zero, Vector2.Zero, new Vector2(60, 40), new Vector2(20, 20), image: !label);
+        if (label) rt.GameObject.AddComponent<Text>().text = "Free!";
+        Action? change = null;
+        var step = 0;
+        switch (element)
+        {
+            case "label whose glyphs reach above the banner": rt.anchoredPosition = new Vector2(20, 44); break;
+            case "image reaching above the banner": rt.sizeDelta = new Vector2(60, 90); break;
+            case "icon that keeps changing": change = () => rt.GetComponentOn<Image>().alpha = 1f - step++ % 2 * 0.5f; break;
+        }
+        f.Layout();
+        var edges = ScreenCover.Edges(f.Ui, 540, 960);
+        Assert.Equal(new CoveredBand(0, 80), edges.Bottom);
+        var settled = new SettledUi();
+        Frames(f, settled, Settled, change, edges.Bottom.Index, edges.BottomRows);
+        Assert.True(settled.InPicture(0), "the banner itself");
+        Assert.Equal(joins, settled.InPicture(IndexOf(f, rt)));
+    }
+
+    [Fact]
+    public void Keeping_the_banner_over_a_long_list_allocates_nothing_even_as_the_rest_is_forgotten()
+    {
+        var f = new UiFixture();
+        for (var i = 0; i < 150; i++)
+            f.Element("Play " + i, new Vector2(0.5f), new Vector2(0.5f), new Vector2(20, 20), new Vector2(i % 20 * 25 - 250, i / 20 * 25));
+        var banner = f.Element("Banner", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        banner.SetAnchors(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f));
+        banner.sizeDelta = new Vector2(0, 160);
+        f.Element("Icon", Vector2.Zero, Vector2.Zero, new Vector2(60, 60), new Vector2(20, 20));
+        var settled = new SettledUi();
+        // A cover screen meets every element first; then play shows only the banner's picture, and
+        // the elements beneath it, no longer followed, are forgotten a few hundred frames later.
+        Frames(f, settled, Settled);
+        f.Layout();
+        var edges = ScreenCover.Edges(f.Ui, 540, 960);
+        Frames(f, settled, Settled, first: edges.Bottom.Index, within: edges.BottomRows);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(f, settled, 640, first: edges.Bottom.Index, within: edges.BottomRows);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(settled.InPicture(edges.Bottom.Index + 1));
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 640 frames");
     }
 }
