@@ -5,8 +5,8 @@ namespace ThirdWheel.Desktop.Host;
 
 /// <summary>
 /// Whether something listens on a local (Unix domain) stream socket, asked straight of libc: the
-/// socket classes cost the window's start some 30 ms on first use (their async engine and its
-/// thread), a bare connect() well under one.
+/// socket classes cost the window's start 35–90 ms on first use (their async engine and its
+/// thread), a bare connect() next to nothing.
 /// </summary>
 internal static partial class LocalSocketProbe
 {
