@@ -39,12 +39,15 @@ internal static class DisplayCheck
         {
             // Local servers listen on an abstract socket, a socket file, or both; ":N" also tries TCP, as Xlib does.
             var path = $"/tmp/.X11-unix/X{n}";
-            return Connects(new UnixDomainSocketEndPoint("\0" + path), ProtocolType.Unspecified)
-                || Connects(new UnixDomainSocketEndPoint(path), ProtocolType.Unspecified)
+            return ConnectsLocally("\0" + path)
+                || ConnectsLocally(path)
                 || (host.Length == 0 && Connects(new System.Net.DnsEndPoint("localhost", 6000 + n), ProtocolType.Tcp));
         }
         return Connects(new System.Net.DnsEndPoint(host.TrimStart('[').TrimEnd(']'), 6000 + n), ProtocolType.Tcp);
     }
+
+    private static bool ConnectsLocally(string path) =>
+        LocalSocketProbe.Answers(path) ?? Connects(new UnixDomainSocketEndPoint(path), ProtocolType.Unspecified);
 
     private static bool Connects(System.Net.EndPoint endPoint, ProtocolType protocol)
     {

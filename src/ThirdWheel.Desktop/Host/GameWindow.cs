@@ -95,6 +95,7 @@ public sealed partial class GameWindow : IFrameHost
         // Painted on a worker while the window opens, and set once it is ready (a frame or a few
         // later): painting it here held the first frame back by 0.2 s.
         icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Paint).ToArray());
+        MouseButtonHook.StartLookup();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Third Wheel");
         StartupTrace.Mark("InitWindow done");
         if (!Raylib.IsWindowReady())

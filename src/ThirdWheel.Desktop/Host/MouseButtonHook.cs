@@ -19,40 +19,57 @@ internal static unsafe class MouseButtonHook
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
     private static Action<bool>? sink;
 
+    private static Task<GlfwFunctions>? lookup;
+
+    /// <summary>
+    /// Starts finding GLFW's functions in raylib's library on a worker (reading its symbol table
+    /// takes some 10 ms), so <see cref="Install"/> finds them ready; call before the window opens.
+    /// </summary>
+    public static void StartLookup() => lookup ??= Task.Run(Find);
+
     /// <summary>Chains <paramref name="onLeftButton"/> (true on press) in front of raylib's button callback; false when the hook cannot be placed.</summary>
     public static bool Install(Action<bool> onLeftButton, out string why)
     {
-        why = "";
-        if (!OperatingSystem.IsLinux()) { why = "the button hook is Linux-only"; return false; }
+        var found = (lookup ?? Task.FromResult(Find())).GetAwaiter().GetResult();
+        why = found.Why;
+        if (why.Length > 0) return false;
+        var getContext = (delegate* unmanaged[Cdecl]<nint>)found.GetContext;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)found.SetMouseButtonCallback;
+        var window = getContext();
+        if (window == 0) { why = "no window is current"; return false; }
+        var old = setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
+        if (old == 0)
+        {
+            // Raylib had no callback there: this is not the library we know; leave it as it was.
+            setCallback(window, 0);
+            why = "raylib's button callback was not in place";
+            return false;
+        }
+        previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)old;
+        sink = onLeftButton;
+        return true;
+    }
+
+    /// <summary>The addresses of the two GLFW functions the hook calls, or why they were not found.</summary>
+    private readonly record struct GlfwFunctions(nint GetContext, nint SetMouseButtonCallback, string Why);
+
+    private static GlfwFunctions Find()
+    {
+        if (!OperatingSystem.IsLinux()) return new(0, 0, "the button hook is Linux-only");
         try
         {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) { why = "raylib's library was not found"; return false; }
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return new(0, 0, "raylib's library was not found");
             var path = LoadedPath("libraylib.so");
-            if (path is null) { why = "raylib's library file is not mapped"; return false; }
+            if (path is null) return new(0, 0, "raylib's library file is not mapped");
             var symbols = ElfSymbols.Read(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
-            if (symbols is null) { why = "raylib's library has no symbol table"; return false; }
+            if (symbols is null) return new(0, 0, "raylib's library has no symbol table");
             // The load bias comes from an exported function, so no guess about the library's layout is made.
             var bias = NativeLibrary.GetExport(lib, "InitWindow") - (nint)symbols["InitWindow"];
-            var getContext = (delegate* unmanaged[Cdecl]<nint>)(bias + (nint)symbols["glfwGetCurrentContext"]);
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(bias + (nint)symbols["glfwSetMouseButtonCallback"]);
-            var window = getContext();
-            if (window == 0) { why = "no window is current"; return false; }
-            var old = setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
-            if (old == 0)
-            {
-                // Raylib had no callback there: this is not the library we know; leave it as it was.
-                setCallback(window, 0);
-                why = "raylib's button callback was not in place";
-                return false;
-            }
-            previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)old;
-            sink = onLeftButton;
-            return true;
+            return new(bias + (nint)symbols["glfwGetCurrentContext"], bias + (nint)symbols["glfwSetMouseButtonCallback"], "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EntryPointNotFoundException or KeyNotFoundException or InvalidDataException)
         {
-            why = e.Message;
-            return false;
+            return new(0, 0, e.Message);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 using ThirdWheel.Engine.UI;
 using TextureFilter = Raylib_cs.TextureFilter;
 
@@ -16,12 +17,12 @@ public sealed class SpriteAtlas : IDisposable
     private const int AtlasWidth = 1024;
     private readonly Dictionary<string, Rectangle> rects = [];
 
-    // Straight-alpha RGBA, rows top to bottom; let go once uploaded (the GPU copy is the one drawn).
-    private byte[]? pixels;
+    // Straight-alpha RGBA, rows top to bottom, with its mipmaps (made on the painting worker, not
+    // while the window waits); let go once uploaded (the GPU copy is the one drawn).
+    private Image? image;
 
-    private SpriteAtlas(byte[] pixels, int width, int height)
+    private SpriteAtlas(int width, int height)
     {
-        this.pixels = pixels;
         Width = width;
         Height = height;
     }
@@ -62,7 +63,7 @@ public sealed class SpriteAtlas : IDisposable
         }
         var height = (y + shelf + Gutter + 3) / 4 * 4;
         var pixels = new byte[AtlasWidth * height * 4];
-        var atlas = new SpriteAtlas(pixels, AtlasWidth, height);
+        var atlas = new SpriteAtlas(AtlasWidth, height);
         Parallel.For(0, list.Count, i =>
         {
             var s = list[i];
@@ -77,27 +78,35 @@ public sealed class SpriteAtlas : IDisposable
         // Sample the white block's middle only, so bilinear filtering never reaches its neighbours.
         atlas.WhiteRect = new Rectangle(white.X + 2, white.Y + 2, white.Width - 4, white.Height - 4);
         atlas.RoundMaskRect = atlas.rects[SpriteArt.RoundMask.Name];
+        atlas.image = Mipmapped(pixels, AtlasWidth, height);
         return atlas;
     }
 
     /// <summary>Uploads the pixels as a mipmapped, trilinear-filtered texture (needs the window).</summary>
-    public unsafe void Upload()
+    public void Upload()
     {
-        var source = pixels ?? throw new InvalidOperationException("The sprite atlas is uploaded already.");
-        // Mipmaps are made on the CPU (see Fonts): raylib needs an image it allocated itself for that.
-        var image = Raylib.GenImageColor(Width, Height, Color.Blank);
-        fixed (byte* data = source) Buffer.MemoryCopy(data, image.Data, source.Length, source.Length);
-        pixels = null;
-        Raylib.ImageMipmaps(&image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        var source = image ?? throw new InvalidOperationException("The sprite atlas is uploaded already.");
+        image = null;
+        var texture = Raylib.LoadTextureFromImage(source);
+        Raylib.UnloadImage(source);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Texture = texture;
     }
 
+    // Mipmaps are made on the CPU (see Fonts): raylib needs an image it allocated itself for that.
+    private static unsafe Image Mipmapped(byte[] pixels, int width, int height)
+    {
+        var result = Raylib.GenImageColor(width, height, Color.Blank);
+        fixed (byte* data = pixels) Buffer.MemoryCopy(data, result.Data, pixels.Length, pixels.Length);
+        Raylib.ImageMipmaps(&result);
+        return result;
+    }
+
     public void Dispose()
     {
+        if (image is { } unsent) Raylib.UnloadImage(unsent);
+        image = null;
         if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
         Texture = default;
     }
