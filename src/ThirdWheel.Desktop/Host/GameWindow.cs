@@ -296,7 +296,8 @@ public sealed partial class GameWindow : IFrameHost
 
     private void DrawScene(RenderScene scene, Camera cam, int width, int height, CoveredEdges edges)
     {
-        Raylib.ClearBackground(RlConvert.ToRl(cam.BackgroundColor.WithAlpha(1f)));
+        // A sky camera's pass clears to the sky itself.
+        if (cam.ClearMode != CameraClearMode.Sky) Raylib.ClearBackground(RlConvert.ToRl(cam.BackgroundColor.WithAlpha(1f)));
         renderer!.Draw(scene, cam, width, height, withShake: true, edges.Top.Rows, edges.Bottom.Rows);
     }
 

@@ -285,7 +285,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var centre = world.Translation;
             // A one-sided label shows its face towards −z: from behind there is nothing to draw.
             if (!l.DoubleSided && Vector3.Dot(camPos - centre, new Vector3(world.M31, world.M32, world.M33)) >= 0f) continue;
-            var scale = MaxScale(world);
+            var scale = Renderer.MaxScale(world);
             if (!frustum.Intersects(centre, MathF.Max(b.Width, b.Height) * scale)) continue;
             // Text on a panel at the same place draws after the panel.
             var depth = Vector3.Dot(centre - camPos, camForward) - 0.02f;
@@ -335,9 +335,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         material.Maps[0].Texture = white;
     }
-
-    private static float MaxScale(in Matrix4x4 m) =>
-        MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     private void AddTransparent(in DrawItem item)
     {

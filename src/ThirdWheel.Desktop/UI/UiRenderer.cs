@@ -98,13 +98,11 @@ public sealed partial class UiRenderer : IDisposable
         cover = opaque >= 0 ? SceneCover.Hidden : ScreenCover.Topmost(ui, w, h, DenseDim) >= 0 ? SceneCover.Dimmed : SceneCover.None;
         if (opaque >= 0) firstDrawn = opaque;
         Edges = cover == SceneCover.None ? ScreenCover.Edges(ui, w, h) : CoveredEdges.None;
-        ShowsRenderTargets = false;
         var list = ui.DrawList;
         for (var i = firstDrawn; i < list.Count && !ShowsRenderTargets; i++)
             ShowsRenderTargets = list[i] is EImage { texture.HasPixels: false } image && image.DrawColor.A > 0.002f && image.fillAmount > 0f;
         // Over a still (no scene, or a frozen one) the UI that stays the same can be kept in a
         // picture; over the live scene, only what an opaque band (the banner) holds wholly.
-        band = CoveredBand.None;
         if (cover != SceneCover.None) settled.Update(list, firstDrawn);
         else if (Edges.Bottom.Rows > 0 || Edges.Top.Rows > 0)
         {

@@ -60,7 +60,7 @@ public abstract class Renderer : Component
     protected internal override void onDestroyed() => RenderScene.Of(Runtime).Unregister(this);
 
     /// <summary>The largest axis scale of a world matrix (row-vector convention).</summary>
-    protected static float MaxScale(in Matrix4x4 m)
+    public static float MaxScale(in Matrix4x4 m)
     {
         var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
         var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();

@@ -48,9 +48,6 @@ public abstract class Component
 
     internal bool PendingDestroy { get; set; }
 
-    /// <summary>The per-frame hooks this component's type overrides; the frame calls no other.</summary>
-    internal FrameHook FrameHooks { get; set; }
-
     /// <summary>The game clock, delta time and frame count.</summary>
     protected Clock Clock => Runtime.Clock;
 

@@ -306,11 +306,11 @@ public sealed partial class Runtime
     internal void RegisterComponent(Component c)
     {
         NoteOneOff(OneOffKind.Spawn);
-        c.FrameHooks = FrameHookTable.Of(c.GetType());
+        var hooks = FrameHookTable.Of(c.GetType());
         components.Add(c);
-        if ((c.FrameHooks & FrameHook.Tick) != 0) ticking.Add(c);
-        if ((c.FrameHooks & FrameHook.LateTick) != 0) lateTicking.Add(c);
-        if ((c.FrameHooks & FrameHook.DebugGui) != 0) debugDrawing.Add(c);
+        if ((hooks & FrameHook.Tick) != 0) ticking.Add(c);
+        if ((hooks & FrameHook.LateTick) != 0) lateTicking.Add(c);
+        if ((hooks & FrameHook.DebugGui) != 0) debugDrawing.Add(c);
         ActivationChanges.Note();
         if (deferSpawnDepth > 0) spawnQueue.Add(c);
         else Spawn(c);

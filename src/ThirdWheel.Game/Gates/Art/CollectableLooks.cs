@@ -155,13 +155,10 @@ public static class CollectableLooks
             if (far && Lighter.TryGetValue(shape, out var light))
             {
                 Merged.AddMesh(light.Far, at, color);
-                Detail = MathF.Max(Detail, light.Error * MaxScale(at));
+                Detail = MathF.Max(Detail, light.Error * Renderer.MaxScale(at));
                 return;
             }
             Merged.AddMesh(shape, at, color);
         }
-
-        private static float MaxScale(in Matrix4x4 m) =>
-            MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
     }
 }
