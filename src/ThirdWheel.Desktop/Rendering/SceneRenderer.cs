@@ -16,8 +16,9 @@ namespace ThirdWheel.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
-    private readonly SurfaceShader textured = new(LitShader.Fragment);
-    private readonly SurfaceShader plain = new(LitShader.FragmentPlain);
+    private readonly SurfaceShader textured = new(LitShader.Vertex, LitShader.Fragment);
+    private readonly SurfaceShader plain = new(LitShader.VertexPlain, LitShader.FragmentPlain);
+    private readonly SurfaceShader plainTwoSided = new(LitShader.VertexPlainTwoSided, LitShader.FragmentPlainTwoSided);
     private readonly Texture2D white;
     private DrawItem[] transparent = new DrawItem[128];
     private DrawItem[] opaque = new DrawItem[256];
@@ -162,6 +163,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var frame = new FrameLight(Vector3.Normalize(scene.SunDirection), sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(sky.Color.R, sky.Color.G, sky.Color.B), fog);
         textured.SetFrame(frame);
         plain.SetFrame(frame);
+        plainTwoSided.SetFrame(frame);
     }
 
     private LevelOfDetail.View DetailView(RenderScene scene, Camera cam, int height) =>
@@ -257,7 +259,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial mat, EngineColor color, in Matrix4x4 world, bool doubleSided)
     {
-        var surface = mat.Texture is null ? plain : textured;
+        var surface = mat.Texture is not null ? textured : doubleSided ? plainTwoSided : plain;
         surface.SetMaterial(mat.Lit ? 1f : 0f, mat.Emission);
         surface.Material.Maps[0].Color = RlConvert.ToRl(color);
         surface.Material.Maps[0].Texture = mat.Texture is { } t ? Texture(t) : white;
@@ -385,6 +387,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         for (var i = 0; i < batches.Length; i++) batches[i]?.Batch.Dispose();
         textured.Dispose();
         plain.Dispose();
+        plainTwoSided.Dispose();
     }
 
     private readonly record struct FrameLight(Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, Vector3 ViewPosition, Vector3 FogColor, Vector2 FogRange);
@@ -398,9 +401,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         private float lastLit = -1f;
         private float lastEmission = -1f;
 
-        public SurfaceShader(string fragment)
+        public SurfaceShader(string vertex, string fragment)
         {
-            shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, fragment);
+            shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The surface shader did not compile; see the log above.");
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
             shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
