@@ -5,7 +5,9 @@ namespace ThirdWheel.Desktop.Rendering;
 /// black sides), a hemisphere ambient that is brighter from above, a faint rim that rounds
 /// shapes off, optional emission, and distance fog towards the sky's horizon colour. The light is
 /// worked out per vertex (the meshes are smooth and the software rasteriser pays for every
-/// per-pixel instruction), for both sides of a face; each pixel picks the side it shows.
+/// per-pixel instruction and every value it interpolates across a triangle), so a pixel gets as
+/// few values as its surface needs: one finished colour for most of the world, one per side for
+/// two-sided surfaces, a tint and a fog share to apply to a texture.
 /// </summary>
 internal static class LitShader
 {
@@ -43,8 +45,8 @@ internal static class LitShader
 
         """;
 
-    /// <summary>The vertex stage for textured surfaces: both sides' light and the fog go to the pixels.</summary>
-    public const string Vertex = VertexCommon + """
+    /// <summary>The vertex stage for textured two-sided surfaces: both sides' light and the fog go to the pixels.</summary>
+    public const string VertexTexturedTwoSided = VertexCommon + """
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 lightOutside;
@@ -104,7 +106,63 @@ internal static class LitShader
         }
         """;
 
-    /// <summary>The fragment stage for untextured one-sided surfaces.</summary>
+    /// <summary>
+    /// The vertex stage for textured one-sided surfaces and world text: the lit colour with the
+    /// fog's share taken out, and the fog's share to add, so a pixel only multiplies and adds.
+    /// </summary>
+    public const string VertexTextured = VertexCommon + """
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        out vec2 fragTexCoord;
+        out vec4 fragTint;
+        out vec3 fragFog;
+
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec4 base = colDiffuse * vertexColor;
+            float fog = fogAt(position);
+            fragTint = vec4(base.rgb * shade(n, normalize(viewPos - position)) * (1.0 - fog), base.a);
+            fragFog = fogColor * fog;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The fragment stage for textured one-sided surfaces and world text.</summary>
+    public const string FragmentTextured = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragTint;
+        in vec3 fragFog;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            finalColor = vec4(texel.rgb * fragTint.rgb + fragFog, texel.a * fragTint.a);
+        }
+        """;
+
+    /// <summary>
+    /// The sky and other vertex-coloured strips drawn through the immediate batch: no light, no
+    /// texture, the colour as it is.
+    /// </summary>
+    public const string VertexColored = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The fragment stage for untextured one-sided surfaces and vertex-coloured strips.</summary>
     public const string FragmentPlain = """
         #version 330
         in vec4 fragColor;
@@ -128,8 +186,8 @@ internal static class LitShader
         }
         """;
 
-    /// <summary>The fragment stage for textured surfaces and world text.</summary>
-    public const string Fragment = """
+    /// <summary>The fragment stage for textured two-sided surfaces.</summary>
+    public const string FragmentTexturedTwoSided = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
