@@ -25,7 +25,7 @@ internal sealed unsafe partial class SceneRenderer
         var rotation = cam.Transform.Rotation;
         skyFrom = 0;
         while (skyFrom < SkyBands && MaxElevation(rotation, tanHalf, aspect, BandEdge(skyFrom + 1)) < HiddenBelow) skyFrom++;
-        Raylib.ClearBackground(SkyAt(sky, rotation, tanHalf, BandEdge(skyFrom)));
+        WindowClear.Clear(SkyAt(sky, rotation, tanHalf, BandEdge(skyFrom)));
     }
 
     private static float BandEdge(int i) => -1.02f + 2.04f * i / SkyBands;

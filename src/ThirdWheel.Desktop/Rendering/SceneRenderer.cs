@@ -102,7 +102,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         camUp = Vector3.Transform(Vector3.UnitY, rot);
 
         var sky = cam.ClearMode == CameraClearMode.Sky ? scene.Sky : null;
-        if (sky != null && IsSolid(sky)) Raylib.ClearBackground(RlConvert.ToRl(sky.Color.WithAlpha(1f)));
+        if (sky != null && IsSolid(sky)) WindowClear.Clear(RlConvert.ToRl(sky.Color.WithAlpha(1f)));
         else if (sky != null) ClearBelowSky(sky, cam, aspect);
         // The clear stays whole: a scissored one is drawn as a quad on software GL, a full one is not.
         var scissored = hiddenTop + hiddenBottom > 0;
