@@ -285,10 +285,10 @@ public sealed partial class GameWindow : IFrameHost
         if (!capture) ComposeSettledUi(runtime, still, clear, width, height, ref settledShown);
         Raylib.BeginDrawing();
         if (settledShown) DrawSettledUi();
-        else if (cam is null) Raylib.ClearBackground(clear);
+        else if (cam is null) WindowClear.Clear(clear);
         else if (still) frozen.Draw();
         else if (cover == SceneCover.None) DrawScene(scene, cam, width, height, edges);
-        else Raylib.ClearBackground(clear);
+        else WindowClear.Clear(clear);
         if (FirstFrameMs is null) StartupTrace.Mark("3D pass drawn");
         DrawUi(runtime);
         if (FirstFrameMs is null) StartupTrace.Mark("UI drawn");
@@ -297,7 +297,7 @@ public sealed partial class GameWindow : IFrameHost
     private void DrawScene(RenderScene scene, Camera cam, int width, int height, CoveredEdges edges)
     {
         // A sky camera's pass clears to the sky itself.
-        if (cam.ClearMode != CameraClearMode.Sky) Raylib.ClearBackground(RlConvert.ToRl(cam.BackgroundColor.WithAlpha(1f)));
+        if (cam.ClearMode != CameraClearMode.Sky) WindowClear.Clear(RlConvert.ToRl(cam.BackgroundColor.WithAlpha(1f)));
         renderer!.Draw(scene, cam, width, height, withShake: true, edges.Top.Rows, edges.Bottom.Rows);
     }
 

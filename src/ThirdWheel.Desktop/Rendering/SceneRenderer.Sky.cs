@@ -25,7 +25,7 @@ internal sealed unsafe partial class SceneRenderer
         var rotation = cam.Transform.Rotation;
         skyFrom = 0;
         while (skyFrom < SkyBands && MaxElevation(rotation, tanHalf, aspect, BandEdge(skyFrom + 1)) < HiddenBelow) skyFrom++;
-        Raylib.ClearBackground(SkyAt(sky, rotation, tanHalf, BandEdge(skyFrom)));
+        WindowClear.Clear(SkyAt(sky, rotation, tanHalf, BandEdge(skyFrom)));
     }
 
     private static float BandEdge(int i) => -1.02f + 2.04f * i / SkyBands;
@@ -40,7 +40,8 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     // A strip of bands just inside the far plane, coloured by how high each row looks, from the
-    // first band the ground may leave uncovered up to the top of the view.
+    // first band the ground may leave uncovered up to the top of the view; opaque and untextured,
+    // so neither blended nor sampled.
     private void DrawSky(EngineMaterial sky, Camera cam, float aspect)
     {
         if (skyFrom >= SkyBands) return;
@@ -52,6 +53,7 @@ internal sealed unsafe partial class SceneRenderer
         var rotation = cam.Transform.Rotation;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(colored);
         Rlgl.Begin(DrawMode.Quads);
         var bottomColor = SkyAt(sky, rotation, tanHalf, BandEdge(skyFrom));
         for (var i = skyFrom; i < SkyBands; i++)
@@ -71,6 +73,7 @@ internal sealed unsafe partial class SceneRenderer
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         DrawCalls++;

@@ -16,8 +16,11 @@ namespace ThirdWheel.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
-    private readonly SurfaceShader textured = new(LitShader.Fragment);
-    private readonly SurfaceShader plain = new(LitShader.FragmentPlain);
+    private readonly SurfaceShader textured = new(LitShader.VertexTextured, LitShader.FragmentTextured);
+    private readonly SurfaceShader texturedTwoSided = new(LitShader.VertexTexturedTwoSided, LitShader.FragmentTexturedTwoSided);
+    private readonly SurfaceShader plain = new(LitShader.VertexPlain, LitShader.FragmentPlain);
+    private readonly SurfaceShader plainTwoSided = new(LitShader.VertexPlainTwoSided, LitShader.FragmentPlainTwoSided);
+    private readonly Shader colored = Raylib.LoadShaderFromMemory(LitShader.VertexColored, LitShader.FragmentPlain);
     private readonly Texture2D white;
     private DrawItem[] transparent = new DrawItem[128];
     private DrawItem[] opaque = new DrawItem[256];
@@ -99,7 +102,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         camUp = Vector3.Transform(Vector3.UnitY, rot);
 
         var sky = cam.ClearMode == CameraClearMode.Sky ? scene.Sky : null;
-        if (sky != null && IsSolid(sky)) Raylib.ClearBackground(RlConvert.ToRl(sky.Color.WithAlpha(1f)));
+        if (sky != null && IsSolid(sky)) WindowClear.Clear(RlConvert.ToRl(sky.Color.WithAlpha(1f)));
         else if (sky != null) ClearBelowSky(sky, cam, aspect);
         // The clear stays whole: a scissored one is drawn as a quad on software GL, a full one is not.
         var scissored = hiddenTop + hiddenBottom > 0;
@@ -128,9 +131,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // Opaque surfaces replace what is behind them: blending them would read every pixel back for nothing.
         Rlgl.DisableColorBlend();
         DrawOpaqueItems();
-        Rlgl.EnableColorBlend();
         // The sky goes behind what is already drawn, so the depth test skips every covered pixel.
         if (sky != null && !IsSolid(sky)) DrawSky(sky, cam, aspect);
+        Rlgl.EnableColorBlend();
         DrawShadows();
         CollectLabels(scene, cam, frustum);
         SortTransparent();
@@ -161,7 +164,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var fog = scene.FogEnabled ? new Vector2(scene.FogStart, scene.FogEnd) : Vector2.Zero;
         var frame = new FrameLight(Vector3.Normalize(scene.SunDirection), sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(sky.Color.R, sky.Color.G, sky.Color.B), fog);
         textured.SetFrame(frame);
+        texturedTwoSided.SetFrame(frame);
         plain.SetFrame(frame);
+        plainTwoSided.SetFrame(frame);
     }
 
     private LevelOfDetail.View DetailView(RenderScene scene, Camera cam, int height) =>
@@ -257,7 +262,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial mat, EngineColor color, in Matrix4x4 world, bool doubleSided)
     {
-        var surface = mat.Texture is null ? plain : textured;
+        var surface = mat.Texture is not null ? doubleSided ? texturedTwoSided : textured : doubleSided ? plainTwoSided : plain;
         surface.SetMaterial(mat.Lit ? 1f : 0f, mat.Emission);
         surface.Material.Maps[0].Color = RlConvert.ToRl(color);
         surface.Material.Maps[0].Texture = mat.Texture is { } t ? Texture(t) : white;
@@ -384,7 +389,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         for (var i = 0; i < batches.Length; i++) batches[i]?.Batch.Dispose();
         textured.Dispose();
+        texturedTwoSided.Dispose();
         plain.Dispose();
+        plainTwoSided.Dispose();
+        Raylib.UnloadShader(colored);
     }
 
     private readonly record struct FrameLight(Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, Vector3 ViewPosition, Vector3 FogColor, Vector2 FogRange);
@@ -398,9 +406,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         private float lastLit = -1f;
         private float lastEmission = -1f;
 
-        public SurfaceShader(string fragment)
+        public SurfaceShader(string vertex, string fragment)
         {
-            shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, fragment);
+            shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The surface shader did not compile; see the log above.");
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
             shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
