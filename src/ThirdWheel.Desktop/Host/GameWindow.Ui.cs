@@ -11,6 +11,7 @@ public sealed partial class GameWindow
 {
     private UiRenderer? ui;
     private readonly SettledPicture settledUi = new();
+    private readonly SettledPicture topUi = new();
 
     // The sprite atlas paints on a worker while the window opens.
     static GameWindow() => UiRenderer.BeginPreparing();
@@ -27,6 +28,7 @@ public sealed partial class GameWindow
         };
         ui.Attach(runtime);
         ui.Picture = settledUi;
+        ui.TopPicture = topUi;
     }
 
     partial void PrepareUi(Runtime runtime, ref SceneCover cover, ref bool showsTargets, ref CoveredEdges edges)
@@ -43,6 +45,7 @@ public sealed partial class GameWindow
     // it, until something in it changes.
     partial void ComposeSettledUi(Runtime runtime, bool still, Color clear, int width, int height, ref bool shown)
     {
+        ComposeTopUi(runtime, width, height);
         if (ui is null || ui.SettledCount == 0)
         {
             settledUi.Release();
@@ -63,6 +66,26 @@ public sealed partial class GameWindow
         shown = !band;
     }
 
+    // Over live play the settled HUD along the top is drawn once into a clear picture and laid
+    // over the scene in its place, until something in it changes.
+    private void ComposeTopUi(Runtime runtime, int width, int height)
+    {
+        if (ui is null || ui.TopCount == 0)
+        {
+            topUi.Release();
+            return;
+        }
+        var signature = ui.TopSignature;
+        if (topUi.NeedsDrawing(width, height, signature))
+        {
+            topUi.Begin(width, height, signature);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            ui.DrawTopSettled(runtime, topUi.Target);
+            topUi.End();
+        }
+        else ui.SkipTop();
+    }
+
     partial void DrawSettledUi() => settledUi.Draw();
 
     partial void SweepUi() => ui?.Sweep();
@@ -74,5 +97,6 @@ public sealed partial class GameWindow
         ui?.Dispose();
         ui = null;
         settledUi.Dispose();
+        topUi.Dispose();
     }
 }

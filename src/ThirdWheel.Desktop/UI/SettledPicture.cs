@@ -30,7 +30,7 @@ internal sealed class SettledPicture : IDisposable
             Raylib.UnloadRenderTexture(target);
             target = default;
         }
-        if (target.Id == 0) target = Raylib.LoadRenderTexture(width, height);
+        if (target.Id == 0) target = Rendering.ColorTarget.Load(width, height);
         Raylib.BeginTextureMode(target);
         shown = signature;
     }
@@ -53,6 +53,19 @@ internal sealed class SettledPicture : IDisposable
         Raylib.DrawTextureRec(tex, new Rectangle(0, tex.Height - top - rows, tex.Width, -rows), new System.Numerics.Vector2(0, top), Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// Lays the part of a picture with premultiplied colours (the top HUD's) over what is drawn,
+    /// in its place: <paramref name="width"/> by <paramref name="rows"/> pixels from column
+    /// <paramref name="x"/> and row <paramref name="top"/> (counted from the top).
+    /// </summary>
+    public void DrawBlended(int x, int top, int width, int rows)
+    {
+        var tex = target.Texture;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(tex, new Rectangle(x, tex.Height - top - rows, width, -rows), new System.Numerics.Vector2(x, top), Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
     }
 
     /// <summary>Lets the picture go: the next still screen draws a fresh one.</summary>

@@ -30,6 +30,7 @@ public sealed partial class UiRenderer : IDisposable
     private int preparedFrame = -1;
     private int firstDrawn;
     private bool settledShown;
+    private bool liveSettled;
     private RenderTexture2D? drawingInto;
 
     /// <summary>Starts painting the sprite atlas and rasterising the fonts on workers; call first thing at start-up so it overlaps opening the window.</summary>
@@ -116,6 +117,7 @@ public sealed partial class UiRenderer : IDisposable
             }
         }
         else settled.Reset();
+        PrepareTop(list, w, h);
         return cover;
     }
 
@@ -146,7 +148,7 @@ public sealed partial class UiRenderer : IDisposable
         var ui = runtime.System<UiSystem>();
         drawingInto = target;
         Begin(runtime);
-        DrawRange(ui.DrawList, firstDrawn, inPicture: true);
+        DrawRange(ui.DrawList, firstDrawn, Pass.Settled);
         End();
         drawingInto = null;
         SkipSettled();
@@ -158,7 +160,9 @@ public sealed partial class UiRenderer : IDisposable
     /// <summary>Draws into the settled picture again after a text picture was drawn in the middle of it.</summary>
     internal void ResumeTarget()
     {
-        if (drawingInto is { } target) Raylib.BeginTextureMode(target);
+        if (drawingInto is not { } target) return;
+        Raylib.BeginTextureMode(target);
+        if (drawingTop) BeginTopBlend();
     }
 
     /// <summary>Draws every canvas of <paramref name="runtime"/> (call after the 3D pass, outside 3D mode), from the topmost screen cover up.</summary>
@@ -170,27 +174,47 @@ public sealed partial class UiRenderer : IDisposable
         if (preparedFrame != runtime.Clock.FrameCount) Prepare(runtime);
         preparedFrame = -1;
         var list = ui.DrawList;
-        var live = settledShown;
+        liveSettled = settledShown;
+        liveTop = topShown;
         settledShown = false;
+        topShown = false;
         if (firstDrawn >= list.Count) return;
         Begin(runtime);
-        DrawRange(list, firstDrawn, inPicture: live ? false : null);
+        DrawRange(list, firstDrawn, Pass.Live);
         End();
     }
 
-    /// <summary>Draws the list from <paramref name="from"/> up: all of it, or only the elements in (or out of) the settled picture.</summary>
-    private void DrawRange(IReadOnlyList<Graphic> list, int from, bool? inPicture)
+    /// <summary>What a pass over the draw list draws.</summary>
+    private enum Pass
+    {
+        /// <summary>What is not shown from a picture this frame, and the pictures in their places.</summary>
+        Live,
+
+        /// <summary>Only the settled picture's elements.</summary>
+        Settled,
+
+        /// <summary>Only the top picture's elements.</summary>
+        Top,
+    }
+
+    /// <summary>Draws the list from <paramref name="from"/> up, the elements <paramref name="pass"/> takes.</summary>
+    private void DrawRange(IReadOnlyList<Graphic> list, int from, Pass pass)
     {
         var edges = Edges;
         var underBands = Math.Max(edges.Bottom.Index, edges.Top.Index);
         for (var i = from; i < list.Count; i++)
         {
-            if (i == band.Index && inPicture == false && Picture is { } picture)
+            if (pass == Pass.Live)
             {
-                Rlgl.DrawRenderBatchActive();
-                picture.DrawRows(bandTop, band.Rows);
+                if (liveSettled && i == band.Index && Picture is { } picture)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    picture.DrawRows(bandTop, band.Rows);
+                }
+                if (liveTop && i == top.First && TopPicture is { } topPicture) topPicture.DrawBlended(topBox.X, topBox.Top, topBox.Width, topBox.Rows);
+                if ((liveSettled && settled.InPicture(i)) || (liveTop && top.InPicture(i))) continue;
             }
-            if (inPicture is { } wanted && settled.InPicture(i) != wanted) continue;
+            else if (!(pass == Pass.Settled ? settled.InPicture(i) : top.InPicture(i))) continue;
             // What lies wholly under an opaque band along an edge (the banner's backdrop) is never seen.
             if (i < underBands && edges.Hides(i, ScreenBounds.Of(list[i]), quads.ScreenHeight)) continue;
             switch (list[i])

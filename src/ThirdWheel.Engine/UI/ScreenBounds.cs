@@ -20,6 +20,22 @@ public readonly record struct ScreenBounds(float X0, float Y0, float X1, float Y
     /// <summary>Whether these bounds lie wholly inside <paramref name="o"/>.</summary>
     public bool Within(in ScreenBounds o) => X0 >= o.X0 && X1 <= o.X1 && Y0 >= o.Y0 && Y1 <= o.Y1;
 
+    /// <summary>The smallest bounds holding both.</summary>
+    public ScreenBounds Join(in ScreenBounds o) => new(MathF.Min(X0, o.X0), MathF.Min(Y0, o.Y0), MathF.Max(X1, o.X1), MathF.Max(Y1, o.Y1));
+
+    /// <summary>
+    /// The whole pixels these bounds touch on a screen of this size, counted from its top-left
+    /// corner as the window's rows are (empty when they miss the screen).
+    /// </summary>
+    public (int X, int Top, int Width, int Rows) Pixels(int screenWidth, int screenHeight)
+    {
+        var x0 = Math.Clamp((int)MathF.Floor(X0), 0, screenWidth);
+        var x1 = Math.Clamp((int)MathF.Ceiling(X1), 0, screenWidth);
+        var y0 = Math.Clamp((int)MathF.Floor(Y0), 0, screenHeight);
+        var y1 = Math.Clamp((int)MathF.Ceiling(Y1), 0, screenHeight);
+        return x1 <= x0 || y1 <= y0 ? default : (x0, screenHeight - y1, x1 - x0, y1 - y0);
+    }
+
     /// <summary>The bounds of this layout of <paramref name="g"/>.</summary>
     public static ScreenBounds Of(Graphic g)
     {

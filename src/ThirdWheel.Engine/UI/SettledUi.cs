@@ -40,6 +40,15 @@ public sealed class SettledUi
     /// <summary>Changes whenever the picture's elements or anything about them change.</summary>
     public int Signature { get; private set; }
 
+    /// <summary>The draw-list index of the picture's lowest element (-1 when none).</summary>
+    public int First { get; private set; } = -1;
+
+    /// <summary>
+    /// Where the picture's elements put pixels (<see cref="ScreenBounds.InkOf"/>, joined); found
+    /// only for a picture kept within bounds, and empty when there is none.
+    /// </summary>
+    public ScreenBounds Ink { get; private set; }
+
     /// <summary>Whether element <paramref name="index"/> of the draw list is in this frame's picture.</summary>
     public bool InPicture(int index) => index >= from && index - from < tracked && states[index - from] is { InPicture: true };
 
@@ -96,6 +105,8 @@ public sealed class SettledUi
         }
         known.Clear();
         Count = 0;
+        First = -1;
+        Ink = default;
     }
 
     /// <summary>Picks this frame's picture; false when, without new joiners, an element of the last picture had to leave it.</summary>
@@ -104,6 +115,8 @@ public sealed class SettledUi
         var count = 0;
         var lives = 0;
         var kept = true;
+        var lowest = -1;
+        var ink = new ScreenBounds(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
         var signature = new HashCode();
         signature.Add(first);
         signature.Add(within);
@@ -113,11 +126,14 @@ public sealed class SettledUi
             state.InPicture = false;
             if (state.Look == Nothing) continue;
             var box = ScreenBounds.Of(list[i]);
+            var inkOf = within is null ? default : ScreenBounds.InkOf(list[i]);
             var settled = state.SameFor >= SettleFrames && list[i] is not Image { texture.HasPixels: false } && !Overlaps(box, lives)
-                && (within is not { } bounds || ScreenBounds.InkOf(list[i]).Within(bounds));
+                && (within is not { } bounds || inkOf.Within(bounds));
             if (settled && (join || state.WasInPicture))
             {
                 state.InPicture = true;
+                if (lowest < 0) lowest = i;
+                if (within is not null) ink = ink.Join(inkOf);
                 count++;
                 signature.Add(i);
                 signature.Add(state.Look);
@@ -129,6 +145,8 @@ public sealed class SettledUi
             }
         }
         Count = count;
+        First = lowest;
+        Ink = count > 0 && within is not null ? ink : default;
         signature.Add(count);
         Signature = signature.ToHashCode();
         return kept || join;

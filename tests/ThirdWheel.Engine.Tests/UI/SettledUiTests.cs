@@ -169,4 +169,43 @@ public class SettledUiTests
         Assert.True(settled.InPicture(edges.Bottom.Index + 1));
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 640 frames");
     }
+
+    [Fact]
+    public void Along_the_top_of_play_the_picture_knows_its_lowest_element_and_where_its_pixels_lie()
+    {
+        var f = new UiFixture();
+        f.Canvas.referenceResolution = new Vector2(540, 960); // one unit a pixel
+        var top = new Vector2(0.5f, 1f);
+        f.Element("Play", new Vector2(0.5f), new Vector2(0.5f), new Vector2(100, 100), Vector2.Zero);
+        var pill = f.Element("Pill", top, top, new Vector2(170, 46), new Vector2(0, -26));
+        var bar = f.Element("Bar", top, top, new Vector2(320, 40), new Vector2(0, -100));
+        var shaking = f.Element("Shaking", top, top, new Vector2(60, 60), new Vector2(200, -100));
+        var step = 0;
+        var settled = new SettledUi();
+        Frames(f, settled, Settled, () => shaking.anchoredPosition = new Vector2(200 + step++ % 2, -100), within: new ScreenBounds(float.NegativeInfinity, 720, float.PositiveInfinity, float.PositiveInfinity));
+
+        Assert.Equal(2, settled.Count);
+        Assert.Equal(IndexOf(f, pill), settled.First);
+        Assert.False(settled.InPicture(IndexOf(f, shaking)));
+        // The pill and the bar with their edge margins; rows counted from the window's top.
+        Assert.Equal(ScreenBounds.Of(pill.GetComponentOn<Image>()).Join(ScreenBounds.Of(bar.GetComponentOn<Image>())), settled.Ink);
+        Assert.Equal((108, 24, 324, 118), settled.Ink.Pixels(540, 960));
+
+        settled.Reset();
+        Assert.Equal((-1, default(ScreenBounds)), (settled.First, settled.Ink));
+    }
+
+    public static TheoryData<ScreenBounds, (int, int, int, int)> PixelCases => new()
+    {
+        { new ScreenBounds(10.5f, 900.2f, 20.1f, 950f), (10, 10, 11, 50) },
+        { new ScreenBounds(-5f, 940f, 30f, 970f), (0, 0, 30, 20) },
+        { new ScreenBounds(500f, -3f, 560f, 8f), (500, 952, 40, 8) },
+        { new ScreenBounds(600f, 100f, 700f, 200f), (0, 0, 0, 0) },
+        { new ScreenBounds(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity), (0, 0, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PixelCases))]
+    public void Bounds_become_the_whole_pixels_they_touch_counted_from_the_top_and_clipped_to_the_screen(ScreenBounds bounds, (int, int, int, int) pixels) =>
+        Assert.Equal(pixels, bounds.Pixels(540, 960));
 }
