@@ -43,6 +43,20 @@ internal static class LitShader
             return fogRange.y > fogRange.x ? clamp((distance(viewPos, position) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
         }
 
+        vec3 worldPosition() { return vec3(matModel * vec4(vertexPosition, 1.0)); }
+
+        vec3 worldNormal() { return normalize(vec3(matNormal * vec4(vertexNormal, 0.0))); }
+
+        """;
+
+    // The stages that finish the colour here: the material's colour and the fog's.
+    private const string FinishedColor = VertexCommon + """
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+
+        // The colour of a side facing n, lit and fogged.
+        vec4 finish(vec4 base, vec3 n, vec3 v, float fog) { return vec4(mix(base.rgb * shade(n, v), fogColor, fog), base.a); }
+
         """;
 
     /// <summary>The vertex stage for textured two-sided surfaces: both sides' light and the fog go to the pixels.</summary>
@@ -55,8 +69,8 @@ internal static class LitShader
 
         void main()
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 position = worldPosition();
+            vec3 n = worldNormal();
             vec3 v = normalize(viewPos - position);
             lightOutside = shade(n, v);
             lightInside = shade(-n, v);
@@ -71,37 +85,31 @@ internal static class LitShader
     /// The vertex stage for untextured one-sided surfaces (most of the world): the whole colour, lit
     /// and fogged, is worked out here, so a pixel only interpolates one colour and writes it.
     /// </summary>
-    public const string VertexPlain = VertexCommon + """
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
+    public const string VertexPlain = FinishedColor + """
         out vec4 fragColor;
 
         void main()
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec4 base = colDiffuse * vertexColor;
-            fragColor = vec4(mix(base.rgb * shade(n, normalize(viewPos - position)), fogColor, fogAt(position)), base.a);
+            vec3 position = worldPosition();
+            fragColor = finish(colDiffuse * vertexColor, worldNormal(), normalize(viewPos - position), fogAt(position));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>The vertex stage for untextured two-sided surfaces: the finished colour of each side.</summary>
-    public const string VertexPlainTwoSided = VertexCommon + """
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
+    public const string VertexPlainTwoSided = FinishedColor + """
         out vec4 colorOutside;
         out vec4 colorInside;
 
         void main()
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 position = worldPosition();
+            vec3 n = worldNormal();
             vec3 v = normalize(viewPos - position);
             vec4 base = colDiffuse * vertexColor;
             float fog = fogAt(position);
-            colorOutside = vec4(mix(base.rgb * shade(n, v), fogColor, fog), base.a);
-            colorInside = vec4(mix(base.rgb * shade(-n, v), fogColor, fog), base.a);
+            colorOutside = finish(base, n, v, fog);
+            colorInside = finish(base, -n, v, fog);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -110,20 +118,17 @@ internal static class LitShader
     /// The vertex stage for textured one-sided surfaces and world text: the lit colour with the
     /// fog's share taken out, and the fog's share to add, so a pixel only multiplies and adds.
     /// </summary>
-    public const string VertexTextured = VertexCommon + """
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
+    public const string VertexTextured = FinishedColor + """
         out vec2 fragTexCoord;
         out vec4 fragTint;
         out vec3 fragFog;
 
         void main()
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 position = worldPosition();
             vec4 base = colDiffuse * vertexColor;
             float fog = fogAt(position);
-            fragTint = vec4(base.rgb * shade(n, normalize(viewPos - position)) * (1.0 - fog), base.a);
+            fragTint = vec4(base.rgb * shade(worldNormal(), normalize(viewPos - position)) * (1.0 - fog), base.a);
             fragFog = fogColor * fog;
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
