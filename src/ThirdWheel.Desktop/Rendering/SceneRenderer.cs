@@ -20,6 +20,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly SurfaceShader texturedTwoSided = new(LitShader.VertexTexturedTwoSided, LitShader.FragmentTexturedTwoSided);
     private readonly SurfaceShader plain = new(LitShader.VertexPlain, LitShader.FragmentPlain);
     private readonly SurfaceShader plainTwoSided = new(LitShader.VertexPlainTwoSided, LitShader.FragmentPlainTwoSided);
+    private readonly SurfaceShader[] surfaces;
     private readonly Shader colored = Raylib.LoadShaderFromMemory(LitShader.VertexColored, LitShader.FragmentPlain);
     private readonly Texture2D white;
     private DrawItem[] transparent = new DrawItem[128];
@@ -34,7 +35,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private Vector3 camUp;
     private bool fadeNear;
 
-    public SceneRenderer() => white = textured.Material.Maps[0].Texture;
+    public SceneRenderer()
+    {
+        white = textured.Material.Maps[0].Texture;
+        surfaces = [textured, texturedTwoSided, plain, plainTwoSided];
+    }
 
     /// <summary>Draw calls of the last camera pass (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
@@ -163,10 +168,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var sky = scene.Sky;
         var fog = scene.FogEnabled ? new Vector2(scene.FogStart, scene.FogEnd) : Vector2.Zero;
         var frame = new FrameLight(Vector3.Normalize(scene.SunDirection), sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(sky.Color.R, sky.Color.G, sky.Color.B), fog);
-        textured.SetFrame(frame);
-        texturedTwoSided.SetFrame(frame);
-        plain.SetFrame(frame);
-        plainTwoSided.SetFrame(frame);
+        foreach (var surface in surfaces) surface.SetFrame(frame);
     }
 
     private LevelOfDetail.View DetailView(RenderScene scene, Camera cam, int height) =>
@@ -262,7 +264,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial mat, EngineColor color, in Matrix4x4 world, bool doubleSided)
     {
-        var surface = mat.Texture is not null ? doubleSided ? texturedTwoSided : textured : doubleSided ? plainTwoSided : plain;
+        var surface = mat.Texture is null ? (doubleSided ? plainTwoSided : plain) : (doubleSided ? texturedTwoSided : textured);
         surface.SetMaterial(mat.Lit ? 1f : 0f, mat.Emission);
         surface.Material.Maps[0].Color = RlConvert.ToRl(color);
         surface.Material.Maps[0].Texture = mat.Texture is { } t ? Texture(t) : white;
@@ -388,10 +390,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         for (var i = 0; i < batches.Length; i++) batches[i]?.Batch.Dispose();
-        textured.Dispose();
-        texturedTwoSided.Dispose();
-        plain.Dispose();
-        plainTwoSided.Dispose();
+        foreach (var surface in surfaces) surface.Dispose();
         Raylib.UnloadShader(colored);
     }
 

@@ -47,10 +47,8 @@ internal sealed class SettledPicture : IDisposable
     /// <summary>Shows <paramref name="rows"/> rows of the picture from row <paramref name="top"/> (counted from the top) in their place, unblended.</summary>
     public void DrawRows(int top, int rows)
     {
-        var tex = target.Texture;
         Rlgl.DisableColorBlend();
-        // Render targets are stored bottom row first.
-        Raylib.DrawTextureRec(tex, new Rectangle(0, tex.Height - top - rows, tex.Width, -rows), new System.Numerics.Vector2(0, top), Raylib_cs.Color.White);
+        DrawPart(0, top, target.Texture.Width, rows);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -62,10 +60,16 @@ internal sealed class SettledPicture : IDisposable
     /// </summary>
     public void DrawBlended(int x, int top, int width, int rows)
     {
-        var tex = target.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextureRec(tex, new Rectangle(x, tex.Height - top - rows, width, -rows), new System.Numerics.Vector2(x, top), Raylib_cs.Color.White);
+        DrawPart(x, top, width, rows);
         Raylib.EndBlendMode();
+    }
+
+    // A part of the picture in its place; render targets are stored bottom row first.
+    private void DrawPart(int x, int top, int width, int rows)
+    {
+        var tex = target.Texture;
+        Raylib.DrawTextureRec(tex, new Rectangle(x, tex.Height - top - rows, width, -rows), new System.Numerics.Vector2(x, top), Raylib_cs.Color.White);
     }
 
     /// <summary>Lets the picture go: the next still screen draws a fresh one.</summary>

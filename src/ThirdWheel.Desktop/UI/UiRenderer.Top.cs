@@ -19,7 +19,6 @@ public sealed partial class UiRenderer
     private readonly SettledUi top = new();
     private (int X, int Top, int Width, int Rows) topBox;
     private bool topShown;
-    private bool liveTop;
     private bool drawingTop;
 
     /// <summary>The picture the host composes the top's settled elements in.</summary>

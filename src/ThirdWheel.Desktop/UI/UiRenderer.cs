@@ -30,7 +30,6 @@ public sealed partial class UiRenderer : IDisposable
     private int preparedFrame = -1;
     private int firstDrawn;
     private bool settledShown;
-    private bool liveSettled;
     private RenderTexture2D? drawingInto;
 
     /// <summary>Starts painting the sprite atlas and rasterising the fonts on workers; call first thing at start-up so it overlaps opening the window.</summary>
@@ -85,6 +84,7 @@ public sealed partial class UiRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(runtime);
         firstDrawn = 0;
         settledShown = false;
+        topShown = false;
         cover = SceneCover.None;
         band = CoveredBand.None;
         var ui = runtime.TryGetSystem<UiSystem>();
@@ -174,14 +174,14 @@ public sealed partial class UiRenderer : IDisposable
         if (preparedFrame != runtime.Clock.FrameCount) Prepare(runtime);
         preparedFrame = -1;
         var list = ui.DrawList;
-        liveSettled = settledShown;
-        liveTop = topShown;
+        if (firstDrawn < list.Count)
+        {
+            Begin(runtime);
+            DrawRange(list, firstDrawn, Pass.Live);
+            End();
+        }
         settledShown = false;
         topShown = false;
-        if (firstDrawn >= list.Count) return;
-        Begin(runtime);
-        DrawRange(list, firstDrawn, Pass.Live);
-        End();
     }
 
     /// <summary>What a pass over the draw list draws.</summary>
@@ -206,13 +206,13 @@ public sealed partial class UiRenderer : IDisposable
         {
             if (pass == Pass.Live)
             {
-                if (liveSettled && i == band.Index && Picture is { } picture)
+                if (settledShown && i == band.Index && Picture is { } picture)
                 {
                     Rlgl.DrawRenderBatchActive();
                     picture.DrawRows(bandTop, band.Rows);
                 }
-                if (liveTop && i == top.First && TopPicture is { } topPicture) topPicture.DrawBlended(topBox.X, topBox.Top, topBox.Width, topBox.Rows);
-                if ((liveSettled && settled.InPicture(i)) || (liveTop && top.InPicture(i))) continue;
+                if (topShown && i == top.First && TopPicture is { } topPicture) topPicture.DrawBlended(topBox.X, topBox.Top, topBox.Width, topBox.Rows);
+                if ((settledShown && settled.InPicture(i)) || (topShown && top.InPicture(i))) continue;
             }
             else if (!(pass == Pass.Settled ? settled.InPicture(i) : top.InPicture(i))) continue;
             // What lies wholly under an opaque band along an edge (the banner's backdrop) is never seen.

@@ -126,9 +126,10 @@ public sealed class SettledUi
             state.InPicture = false;
             if (state.Look == Nothing) continue;
             var box = ScreenBounds.Of(list[i]);
-            var inkOf = within is null ? default : ScreenBounds.InkOf(list[i]);
-            var settled = state.SameFor >= SettleFrames && list[i] is not Image { texture.HasPixels: false } && !Overlaps(box, lives)
-                && (within is not { } bounds || inkOf.Within(bounds));
+            var settled = state.SameFor >= SettleFrames && list[i] is not Image { texture.HasPixels: false } && !Overlaps(box, lives);
+            // A text's ink takes its lines to find: only for what would join otherwise.
+            var inkOf = settled && within is not null ? ScreenBounds.InkOf(list[i]) : default;
+            if (within is { } bounds) settled &= inkOf.Within(bounds);
             if (settled && (join || state.WasInPicture))
             {
                 state.InPicture = true;
