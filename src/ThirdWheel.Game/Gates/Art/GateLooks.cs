@@ -30,6 +30,11 @@ public static class GateLooks
 
     private static Matrix4x4 Box(Vector3 size, Vector3 at) => Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at);
 
+    // The near arch's posts and beam: ten sides. A near row's posts stand tall and thin on screen
+    // and are drawn through (both faces): each side is a sliver the rasteriser pays for along its
+    // whole edge, and sixteen sides showed no rounder than ten at any distance the camera has.
+    private static readonly Mesh NearPost = MeshShapes.Cylinder("gate post", 0.5f, 0.5f, 2f, 10);
+
     // The far arch's round parts: six sides, and knobs of six by four.
     private static readonly Mesh FarPost = MeshShapes.Cylinder("gate post.far", 0.5f, 0.5f, 2f, 6);
     private static readonly Mesh FarKnob = MeshShapes.Sphere("gate knob.far", 0.5f, 6, 4);
@@ -49,7 +54,7 @@ public static class GateLooks
         lock (Gate)
         {
             if (Arches.TryGetValue((width, far), out var m)) return m;
-            var post = far ? FarPost : Mesh.Cylinder;
+            var post = far ? FarPost : NearPost;
             var knob = far ? FarKnob : Mesh.SphereLow;
             var b = new MeshBuilder();
             var half = width / 2f;
@@ -74,7 +79,7 @@ public static class GateLooks
             if (Halves.TryGetValue(width, out var m)) return m;
             var b = new MeshBuilder();
             var half = width / 2f;
-            b.AddMesh(Mesh.Cylinder, Box(new Vector3(0.3f, Height / 2f, 0.3f), new Vector3(-half + 0.15f, Height / 2f, 0)), Color.White);
+            b.AddMesh(NearPost, Box(new Vector3(0.3f, Height / 2f, 0.3f), new Vector3(-half + 0.15f, Height / 2f, 0)), Color.White);
             b.AddMesh(Mesh.Cube, Box(new Vector3(half, 0.36f, 0.36f), new Vector3(-half / 2f, Height, 0)), Color.White);
             b.AddMesh(Mesh.Quad, Box(new Vector3(half - 0.15f, Height - 0.25f, 1f), new Vector3(-half / 2f + 0.075f, (Height - 0.25f) / 2f, 0)), new Color(1, 1, 1, OneLayer(0.45f)));
             m = b.ToMesh("mystery half " + width);
