@@ -25,9 +25,16 @@ internal sealed class GameMoment(Runtime runtime)
     private int sceneLoads = -1;
 
     /// <summary>The moment of the frame just stepped; <paramref name="row"/> tells gate rows apart (their z), else NaN.</summary>
-    public MomentKind Classify(out float row)
+    public MomentKind Classify(out float row) => Classify(out row, out _);
+
+    /// <summary>
+    /// As <see cref="Classify(out float)"/>, with how far ahead of the player the row stands
+    /// (negative once she has walked through it; NaN away from rows).
+    /// </summary>
+    public MomentKind Classify(out float row, out float ahead)
     {
         row = float.NaN;
+        ahead = float.NaN;
         if (runtime.SceneLoadCount != sceneLoads)
         {
             sceneLoads = runtime.SceneLoadCount;
@@ -51,12 +58,14 @@ internal sealed class GameMoment(Runtime runtime)
         {
             if (!gates[i].IsAlive()) continue;
             var gate = gates[i].Transform.Position;
-            var ahead = Vector3.Dot(gate - here, forward);
-            if (ahead > RowBefore || ahead < -RowAfter || MathF.Abs(ahead) >= MathF.Abs(nearest)) continue;
-            nearest = ahead;
+            var along = Vector3.Dot(gate - here, forward);
+            if (along > RowBefore || along < -RowAfter || MathF.Abs(along) >= MathF.Abs(nearest)) continue;
+            nearest = along;
             row = MathF.Round(gate.Z);
         }
-        return float.IsNaN(row) ? MomentKind.Play : MomentKind.GateRow;
+        if (float.IsNaN(row)) return MomentKind.Play;
+        ahead = nearest;
+        return MomentKind.GateRow;
     }
 
     private void CollectGates()
