@@ -52,12 +52,39 @@ internal sealed class TextPictures(UiRenderer ui) : IDisposable
         }
 
         picture.Shown = true;
-        var p = picture.Pad;
-        var c = UiQuads.ToRaylib(EColor.White.WithAlpha(color.A));
-        // Render targets are stored bottom row first: the top edge samples v = 1.
-        ui.Quads.Quad(picture.Target.Texture.Id, m, r.XMin - p, r.YMin - p, r.XMin - p + picture.Width, r.YMin - p + picture.Height, 0f, 1f, 1f, 0f, c);
+        DrawInk(picture, text, m, r, size, scale, UiQuads.ToRaylib(EColor.White.WithAlpha(color.A)));
         return true;
     }
+
+    /// <summary>
+    /// Shows the parts of the picture its lines' glyphs can reach (as far as
+    /// <see cref="EText.InkReach"/> allows, with the outline, the shadow and two pixels for the
+    /// filter), lines whose parts meet drawn as one quad: a title's box is often far wider than
+    /// its words, and the clear rest would only be blended for nothing.
+    /// </summary>
+    private void DrawInk(Picture picture, EText text, in Matrix3x2 m, Rect r, float size, float scale, Raylib_cs.Color c)
+    {
+        var lines = text.Lines;
+        var outline = text.outline ? text.outlineWidth * size : 0f;
+        var shadow = text.shadow ? text.shadowOffset * size : Vector2.Zero;
+        var reach = EText.InkReach * size + outline + 2f / MathF.Max(scale, 1e-3f);
+        var box = new InkBox(r.XMin - picture.Pad, r.YMin - picture.Pad, r.XMin - picture.Pad + picture.Width, r.YMin - picture.Pad + picture.Height);
+        var part = default(InkBox);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var o = text.LineOrigin(i, r);
+            var line = new InkBox(o.X - reach + MathF.Min(0f, shadow.X), o.Y - size - reach + MathF.Min(0f, shadow.Y),
+                o.X + lines[i].Width + reach + MathF.Max(0f, shadow.X), o.Y + reach + MathF.Max(0f, shadow.Y));
+            if (InkBox.Join(ref part, line.Within(box)) is { } done) PicturePart(picture, m, box, done, c);
+        }
+        if (!part.IsEmpty) PicturePart(picture, m, box, part, c);
+    }
+
+    // The part of a picture covering box, in its place. Render targets are stored bottom row
+    // first: v counts up from the picture's bottom edge.
+    private void PicturePart(Picture picture, in Matrix3x2 m, InkBox box, InkBox part, Raylib_cs.Color c) =>
+        ui.Quads.Quad(picture.Target.Texture.Id, m, part.X0, part.Y0, part.X1, part.Y1,
+            (part.X0 - box.X0) / picture.Width, (part.Y1 - box.Y0) / picture.Height, (part.X1 - box.X0) / picture.Width, (part.Y0 - box.Y0) / picture.Height, c);
 
     private void Bake(Picture picture, Look look, EText text, FontFace face, Rect r, float size, float scale, float pad, int wPx, int hPx)
     {
