@@ -24,12 +24,10 @@ internal sealed class GameMoment(Runtime runtime)
     private readonly List<GateController> gates = [];
     private int sceneLoads = -1;
 
-    /// <summary>The moment of the frame just stepped; <paramref name="row"/> tells gate rows apart (their z), else NaN.</summary>
-    public MomentKind Classify(out float row) => Classify(out row, out _);
-
     /// <summary>
-    /// As <see cref="Classify(out float)"/>, with how far ahead of the player the row stands
-    /// (negative once she has walked through it; NaN away from rows).
+    /// The moment of the frame just stepped; <paramref name="row"/> tells gate rows apart (their z)
+    /// and <paramref name="ahead"/> is how far ahead of the player the row stands (negative once she
+    /// has walked through it); both NaN away from rows.
     /// </summary>
     public MomentKind Classify(out float row, out float ahead)
     {

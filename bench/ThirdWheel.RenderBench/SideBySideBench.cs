@@ -73,7 +73,7 @@ internal static class SideBySideBench
             var (gameWall, gameCpu) = Timed(() => window.Frame(game));
             var kind = moment.Classify(out var row, out var ahead);
             var (refWall, refCpu) = Timed(reference.Frame);
-            frames.Add(new Sample(kind, row, ahead, gameWall, gameCpu, refWall, refCpu));
+            frames.Add(new Sample(kind, row, gameWall, gameCpu, refWall, refCpu));
             if (held is not null && kind == MomentKind.GateRow && ahead <= -1f && heldRows.Add(row))
                 held.Add((frames.Count, row, HeldFrame.Measure(window, reference, game)));
         }
@@ -169,7 +169,7 @@ internal static class SideBySideBench
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var v) ? v : fallback;
     }
 
-    internal readonly record struct Sample(MomentKind Kind, float Row, float Ahead, double GameWall, double GameCpu, double RefWall, double RefCpu);
+    internal readonly record struct Sample(MomentKind Kind, float Row, double GameWall, double GameCpu, double RefWall, double RefCpu);
 
     /// <summary>Medians of a moment's frames, the game's and the interleaved reference frames'.</summary>
     internal readonly record struct Ratio(double GameWall, double GameCpu, double RefWall, double RefCpu, int Frames)

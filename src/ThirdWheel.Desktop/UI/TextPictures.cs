@@ -52,29 +52,25 @@ internal sealed class TextPictures(UiRenderer ui) : IDisposable
         }
 
         picture.Shown = true;
-        DrawInk(picture, text, m, r, size, scale, UiQuads.ToRaylib(EColor.White.WithAlpha(color.A)));
+        DrawInk(picture, text, m, r, scale, UiQuads.ToRaylib(EColor.White.WithAlpha(color.A)));
         return true;
     }
 
     /// <summary>
-    /// Shows the parts of the picture its lines' glyphs can reach (as far as
-    /// <see cref="EText.InkReach"/> allows, with the outline, the shadow and two pixels for the
-    /// filter), lines whose parts meet drawn as one quad: a title's box is often far wider than
+    /// Shows the parts of the picture its lines can put pixels in (<see cref="EText.LineInk"/>, and
+    /// two pixels for the filter), lines whose parts meet drawn as one quad: a title's box is often far wider than
     /// its words, and the clear rest would only be blended for nothing.
     /// </summary>
-    private void DrawInk(Picture picture, EText text, in Matrix3x2 m, Rect r, float size, float scale, Raylib_cs.Color c)
+    private void DrawInk(Picture picture, EText text, in Matrix3x2 m, Rect r, float scale, Raylib_cs.Color c)
     {
-        var lines = text.Lines;
-        var outline = text.outline ? text.outlineWidth * size : 0f;
-        var shadow = text.shadow ? text.shadowOffset * size : Vector2.Zero;
-        var reach = EText.InkReach * size + outline + 2f / MathF.Max(scale, 1e-3f);
+        // Two picture pixels for the filter.
+        var edge = 2f / MathF.Max(scale, 1e-3f);
         var box = new InkBox(r.XMin - picture.Pad, r.YMin - picture.Pad, r.XMin - picture.Pad + picture.Width, r.YMin - picture.Pad + picture.Height);
         var part = default(InkBox);
-        for (var i = 0; i < lines.Count; i++)
+        for (var i = 0; i < text.Lines.Count; i++)
         {
-            var o = text.LineOrigin(i, r);
-            var line = new InkBox(o.X - reach + MathF.Min(0f, shadow.X), o.Y - size - reach + MathF.Min(0f, shadow.Y),
-                o.X + lines[i].Width + reach + MathF.Max(0f, shadow.X), o.Y + reach + MathF.Max(0f, shadow.Y));
+            var ink = text.LineInk(i, r);
+            var line = new InkBox(ink.XMin - edge, ink.YMin - edge, ink.XMax + edge, ink.YMax + edge);
             if (InkBox.Join(ref part, line.Within(box)) is { } done) PicturePart(picture, m, box, done, c);
         }
         if (!part.IsEmpty) PicturePart(picture, m, box, part, c);

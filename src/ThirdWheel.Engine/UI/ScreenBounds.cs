@@ -65,14 +65,13 @@ public readonly record struct ScreenBounds(float X0, float Y0, float X1, float Y
         // The picture also keeps two pixels of edge and rounds up to whole pixels.
         if (t.outline || t.shadow) pad += PictureEdge / MathF.Max(1e-3f, new Vector2(t.rectTransform.ToScreen.M11, t.rectTransform.ToScreen.M12).Length());
         float x0 = r.XMin - pad, y0 = r.YMin - pad, x1 = r.XMax + pad, y1 = r.YMax + pad;
-        var reach = Text.InkReach * size + outline;
         for (var i = 0; i < t.Lines.Count; i++)
         {
-            var o = t.LineOrigin(i, r);
-            x0 = MathF.Min(x0, o.X - reach + MathF.Min(0f, shadow.X));
-            x1 = MathF.Max(x1, o.X + t.Lines[i].Width + reach + MathF.Max(0f, shadow.X));
-            y0 = MathF.Min(y0, o.Y - size - reach + MathF.Min(0f, shadow.Y));
-            y1 = MathF.Max(y1, o.Y + reach + MathF.Max(0f, shadow.Y));
+            var ink = t.LineInk(i, r);
+            x0 = MathF.Min(x0, ink.XMin);
+            x1 = MathF.Max(x1, ink.XMax);
+            y0 = MathF.Min(y0, ink.YMin);
+            y1 = MathF.Max(y1, ink.YMax);
         }
         return OnScreen(g, x0, y0, x1, y1);
     }

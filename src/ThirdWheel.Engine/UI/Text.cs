@@ -96,6 +96,24 @@ public sealed class Text : Graphic
         return new Vector2(x, top - index * lineHeight - (lineHeight - resolvedSize) / 2);
     }
 
+    /// <summary>
+    /// The box line <paramref name="index"/> of the current layout may put pixels in, in
+    /// <paramref name="r"/> (local units, y up): its glyphs as far as <see cref="InkReach"/> allows,
+    /// with the outline and the shadow when they are on.
+    /// </summary>
+    public Rect LineInk(int index, Rect r)
+    {
+        var size = resolvedSize;
+        var reach = InkReach * size + (outline ? outlineWidth * size : 0f);
+        var offset = shadow ? shadowOffset * size : Vector2.Zero;
+        var o = LineOrigin(index, r);
+        var x0 = o.X - reach + MathF.Min(0f, offset.X);
+        var y0 = o.Y - size - reach + MathF.Min(0f, offset.Y);
+        var x1 = o.X + lines[index].Width + reach + MathF.Max(0f, offset.X);
+        var y1 = o.Y + reach + MathF.Max(0f, offset.Y);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>Lays the text out in <paramref name="box"/> (canvas units) unless nothing changed since the last call.</summary>
     public void EnsureLayout(ITextMeasurer measurer, Vector2 box)
     {
