@@ -52,25 +52,30 @@ internal sealed class TextPictures(UiRenderer ui) : IDisposable
         }
 
         picture.Shown = true;
-        DrawInk(picture, text, m, r, scale, UiQuads.ToRaylib(EColor.White.WithAlpha(color.A)));
+        DrawInk(picture, text, face, m, r, size, scale, UiQuads.ToRaylib(EColor.White.WithAlpha(color.A)));
         return true;
     }
 
     /// <summary>
-    /// Shows the parts of the picture its lines can put pixels in (<see cref="EText.LineInk"/>, and
-    /// two pixels for the filter), lines whose parts meet drawn as one quad: a title's box is often far wider than
-    /// its words, and the clear rest would only be blended for nothing.
+    /// Shows the parts of the picture its lines' glyphs put pixels in (their quads, grown by the
+    /// outline, the shadow and two pixels for the filter), lines whose parts meet drawn as one
+    /// quad: a title's box is often far wider than its words and its lines far taller than their
+    /// letters, and the clear rest would only be blended for nothing.
     /// </summary>
-    private void DrawInk(Picture picture, EText text, in Matrix3x2 m, Rect r, float scale, Raylib_cs.Color c)
+    private void DrawInk(Picture picture, EText text, FontFace face, in Matrix3x2 m, Rect r, float size, float scale, Raylib_cs.Color c)
     {
         // Two picture pixels for the filter.
         var edge = 2f / MathF.Max(scale, 1e-3f);
+        var reach = (text.outline ? text.outlineWidth * size : 0f) + edge;
+        var shadow = text.shadow ? text.shadowOffset * size : Vector2.Zero;
         var box = new InkBox(r.XMin - picture.Pad, r.YMin - picture.Pad, r.XMin - picture.Pad + picture.Width, r.YMin - picture.Pad + picture.Height);
         var part = default(InkBox);
-        for (var i = 0; i < text.Lines.Count; i++)
+        var lines = text.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
-            var ink = text.LineInk(i, r);
-            var line = new InkBox(ink.XMin - edge, ink.YMin - edge, ink.XMax + edge, ink.YMax + edge);
+            var origin = text.LineOrigin(i, r);
+            var glyphs = UiRenderer.GlyphBox(face, text.text.AsSpan(lines[i].Start, lines[i].Length), origin.X, origin.Y, size);
+            var line = glyphs.Reaching(reach, shadow);
             if (InkBox.Join(ref part, line.Within(box)) is { } done) PicturePart(picture, m, box, done, c);
         }
         if (!part.IsEmpty) PicturePart(picture, m, box, part, c);

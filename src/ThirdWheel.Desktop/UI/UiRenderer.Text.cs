@@ -55,6 +55,23 @@ public sealed partial class UiRenderer
         }
     }
 
+    /// <summary>
+    /// The box the glyph quads of one line cover, placed as <see cref="GlyphRun"/> places them
+    /// (local y-up space; empty when the line has no glyph to draw).
+    /// </summary>
+    internal static InkBox GlyphBox(FontFace face, ReadOnlySpan<char> s, float x, float top, float size)
+    {
+        var scale = size / face.BaseSize;
+        var box = default(InkBox);
+        foreach (var ch in s)
+        {
+            var g = face.GlyphIndex(ch);
+            if (ch != ' ' && ch != '\u00A0') box = box.IsEmpty ? GlyphQuad(face, g, x, top, scale) : box.Union(GlyphQuad(face, g, x, top, scale));
+            x += face.Advance(g) * scale;
+        }
+        return box;
+    }
+
     /// <summary>Draws one line with its top-left at (<paramref name="x"/>, <paramref name="top"/>) in local y-up space.</summary>
     internal static void GlyphRun(UiQuads quads, FontFace face, in Matrix3x2 m, ReadOnlySpan<char> s, float x, float top, float size, Color c)
     {
@@ -69,14 +86,21 @@ public sealed partial class UiRenderer
             if (ch != ' ' && ch != '\u00A0')
             {
                 var rec = face.Rec(g);
-                var gx0 = x + (face.OffsetX(g) - pad) * scale;
-                var gy1 = top - (face.OffsetY(g) - pad) * scale;
-                var gx1 = gx0 + (rec.Width + 2 * pad) * scale;
-                var gy0 = gy1 - (rec.Height + 2 * pad) * scale;
-                quads.Quad(tex.Id, m, gx0, gy0, gx1, gy1,
+                var q = GlyphQuad(face, g, x, top, scale);
+                quads.Quad(tex.Id, m, q.X0, q.Y0, q.X1, q.Y1,
                     (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th, c);
             }
             x += face.Advance(g) * scale;
         }
+    }
+
+    // A glyph's quad, its atlas padding included, for a pen at (x, top).
+    private static InkBox GlyphQuad(FontFace face, int g, float x, float top, float scale)
+    {
+        var rec = face.Rec(g);
+        var pad = face.Padding;
+        var x0 = x + (face.OffsetX(g) - pad) * scale;
+        var y1 = top - (face.OffsetY(g) - pad) * scale;
+        return new InkBox(x0, y1 - (rec.Height + 2 * pad) * scale, x0 + (rec.Width + 2 * pad) * scale, y1);
     }
 }

@@ -36,4 +36,21 @@ public class InkBoxTests
         var parts = Parts(Picture, [.. lines.Select(l => new InkBox(l.Item1, l.Item2, l.Item3, l.Item4))]);
         Assert.True(expected.SequenceEqual(parts.Select(p => (p.X0, p.Y0, p.X1, p.Y1))), $"{why}: got {string.Join(", ", parts)}");
     }
+
+    public static TheoryData<string, float, float, float, (float, float, float, float)> Reaches => new()
+    {
+        { "no shadow: the outline on every side", 2, 0, 0, (28, 38, 72, 62) },
+        { "a shadow down and right reaches only those sides further", 2, 3, -4, (28, 34, 75, 62) },
+        { "a shadow up and left reaches only those sides further", 2, -3, 4, (25, 38, 72, 66) },
+        { "a shadow and no outline", 0, 5, 0, (30, 40, 75, 60) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reaches))]
+    public void Glyphs_reach_as_far_as_their_outline_and_shadow_draw(string why, float reach, float shadowX, float shadowY, (float, float, float, float) expected)
+    {
+        var b = new InkBox(30, 40, 70, 60).Reaching(reach, new System.Numerics.Vector2(shadowX, shadowY));
+        Assert.True((b.X0, b.Y0, b.X1, b.Y1) == expected, $"{why}: got {b}");
+        Assert.True(default(InkBox).Reaching(reach, new System.Numerics.Vector2(shadowX, shadowY)).IsEmpty, $"{why}: a line with no glyphs stays empty");
+    }
 }
